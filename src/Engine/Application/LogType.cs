@@ -1,0 +1,10 @@
+namespace Engine;
+
+/// <summary>Kind of a platform log message.</summary>
+public enum LogType
+{
+    Log,
+    Warning,
+    Error,
+    Exception,
+}

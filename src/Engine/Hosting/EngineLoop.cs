@@ -1,0 +1,228 @@
+using Engine.Diagnostics;
+using Engine.SceneManagement;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// The frame loop both hosts run. Creating one resets every piece of engine state. Each frame:
+/// 1. input and window events (focus, pause, low memory, quit); new behaviours join and Start;
+/// 2. fixed steps while the accumulator holds one: FixedUpdate, physics, contact callbacks;
+/// 3. Update, coroutines, tweens; 4. LateUpdate; 5. rendering (the host's callback, if any);
+/// 6. end-of-frame coroutines, deferred destroys, pending scene activation.
+/// All on the calling (main) thread.
+/// </summary>
+public sealed class EngineLoop
+{
+    private readonly HostOptions options;
+    private readonly StartupHooks hooks;
+    private readonly EngineRuntime runtime;
+    private readonly Queue<WindowEvent> windowEvents = new();
+    private bool booted;
+
+    /// <summary>Resets all engine state and prepares a run with <paramref name="options"/>.</summary>
+    public EngineLoop(HostOptions options)
+    {
+        this.options = options ?? throw new ArgumentNullException(nameof(options));
+        int seed = options.Seed ?? Environment.TickCount;
+        runtime = Runtime.Reset(options.ToSettings(seed));
+        hooks = new StartupHooks(options.HookAssemblies);
+        Seed = seed;
+    }
+
+    /// <summary>The seed of the global random stream for this run.</summary>
+    public int Seed { get; }
+
+    /// <summary>True once the quit notification ran; the host should stop calling <see cref="RunFrame"/>.</summary>
+    public bool HasQuit { get; private set; }
+
+    /// <summary>
+    /// Boot: subsystem-registration and after-assemblies hooks, then the first scene is made active,
+    /// before-scene-load hooks run (their objects live in it), the scene is built and woken, and the
+    /// after-scene-load hooks run.
+    /// </summary>
+    public void Boot()
+    {
+        if (booted) throw new InvalidOperationException("The loop was already booted.");
+        booted = true;
+        runtime.App.IsPlaying = true;
+        hooks.Run(RuntimeInitializeLoadType.SubsystemRegistration);
+        hooks.Run(RuntimeInitializeLoadType.AfterAssembliesLoaded);
+        var first = runtime.Scenes.BuildList.FirstOrDefault();
+        if (first != null)
+        {
+            var scene = runtime.Scenes.PrepareFirst(first);
+            hooks.Run(RuntimeInitializeLoadType.BeforeSceneLoad);
+            runtime.Scenes.BuildInto(scene, first);
+        }
+        else
+        {
+            hooks.Run(RuntimeInitializeLoadType.BeforeSceneLoad);
+        }
+        hooks.Run(RuntimeInitializeLoadType.AfterSceneLoad);
+    }
+
+    /// <summary>Queues a focus change for the next frame.</summary>
+    public void PostFocus(bool hasFocus) => windowEvents.Enqueue(new WindowEvent(WindowEventKind.Focus, hasFocus));
+
+    /// <summary>Queues a pause (minimise) or resume for the next frame.</summary>
+    public void PostPause(bool paused) => windowEvents.Enqueue(new WindowEvent(WindowEventKind.Pause, paused));
+
+    /// <summary>Queues a low-memory report for the next frame.</summary>
+    public void PostLowMemory() => windowEvents.Enqueue(new WindowEvent(WindowEventKind.LowMemory, true));
+
+    /// <summary>Queues a quit request (window close) for the next frame.</summary>
+    public void PostQuit() => windowEvents.Enqueue(new WindowEvent(WindowEventKind.Quit, true));
+
+    /// <summary>Screen size changed (window resize).</summary>
+    public void SetScreenSize(int width, int height) => Screen.Set(width, height);
+
+    /// <summary>Pointer and key events for the next frame.</summary>
+    internal InputState Input => runtime.Input;
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/> real time. <paramref name="render"/>
+    /// draws it (the headless host passes null). Returns false once the application has quit.
+    /// </summary>
+    public bool RunFrame(double realDeltaSeconds, Action? render = null)
+    {
+        if (!booted) throw new InvalidOperationException("Boot the loop before running frames.");
+        if (HasQuit) return false;
+        if (realDeltaSeconds < 0 || double.IsNaN(realDeltaSeconds)) throw new ArgumentOutOfRangeException(nameof(realDeltaSeconds));
+
+        var time = runtime.Time;
+        time.frameCount++;
+        time.realtimeSinceStartup += realDeltaSeconds;
+        time.unscaledDeltaTime = (float)Math.Min(realDeltaSeconds, time.maximumDeltaTime);
+        time.frameDeltaTime = time.unscaledDeltaTime * time.timeScale;
+        time.unscaledTime += time.unscaledDeltaTime;
+        time.time += time.frameDeltaTime;
+
+        // 1. Input and window events.
+        runtime.Input.BeginFrame();
+        if (ProcessWindowEvents()) return false;
+        runtime.Objects.JoinPending();
+        var systems = runtime.Systems;
+        for (int i = 0; i < systems.Count; i++) systems[i].BeforeFixed();
+
+        // 2. Fixed steps.
+        time.fixedAccumulator += time.frameDeltaTime;
+        while (time.fixedAccumulator + 1e-9 >= time.fixedDeltaTime)
+        {
+            time.fixedAccumulator -= time.fixedDeltaTime;
+            time.fixedTime += time.fixedDeltaTime;
+            time.inFixedTimeStep = true;
+            try
+            {
+                runtime.Objects.RunFixedUpdate();
+                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(time.fixedDeltaTime);
+            }
+            finally
+            {
+                time.inFixedTimeStep = false;
+            }
+        }
+
+        // 3. Update, coroutines, tweens.
+        runtime.Objects.RunUpdate();
+        runtime.Coroutines.RunFramePass();
+        for (int i = 0; i < systems.Count; i++) systems[i].AfterUpdate();
+
+        // 4. LateUpdate.
+        runtime.Objects.RunLateUpdate();
+        for (int i = 0; i < systems.Count; i++) systems[i].AfterLateUpdate();
+
+        // 5. Render.
+        if (render != null)
+        {
+            try { render(); }
+            catch (Exception ex) { EngineErrors.Report(ex, "rendering"); }
+        }
+
+        // 6. End of frame.
+        runtime.Coroutines.RunEndOfFramePass();
+        runtime.Objects.ProcessDestroys();
+        runtime.Scenes.Advance();
+        for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
+        return !HasQuit;
+    }
+
+    /// <summary>
+    /// Runs the quit notification now (behaviours' OnApplicationQuit, the quitting event, a last
+    /// save of the preferences). Idempotent.
+    /// </summary>
+    public void QuitNow()
+    {
+        if (HasQuit) return;
+        HasQuit = true;
+        runtime.Objects.Broadcast(static b => b.OnApplicationQuit(), "OnApplicationQuit");
+        Raise(runtime.App.Quitting, "quitting");
+        runtime.Prefs.Save();
+        runtime.App.IsPlaying = false;
+        Debug.Log("Application quit.");
+    }
+
+    private bool ProcessWindowEvents()
+    {
+        while (windowEvents.Count > 0)
+        {
+            var e = windowEvents.Dequeue();
+            switch (e.Kind)
+            {
+                case WindowEventKind.Focus:
+                    if (runtime.App.HasFocus == e.Value) break;
+                    runtime.App.HasFocus = e.Value;
+                    if (e.Value) runtime.Objects.Broadcast(static b => b.OnApplicationFocus(true), "OnApplicationFocus");
+                    else runtime.Objects.Broadcast(static b => b.OnApplicationFocus(false), "OnApplicationFocus");
+                    RaiseBool(runtime.App.FocusChanged, e.Value, "focusChanged");
+                    if (!e.Value) runtime.Prefs.Save();
+                    break;
+                case WindowEventKind.Pause:
+                    if (runtime.App.IsPaused == e.Value) break;
+                    runtime.App.IsPaused = e.Value;
+                    if (e.Value) runtime.Objects.Broadcast(static b => b.OnApplicationPause(true), "OnApplicationPause");
+                    else runtime.Objects.Broadcast(static b => b.OnApplicationPause(false), "OnApplicationPause");
+                    RaiseBool(runtime.App.PauseChanged, e.Value, "pauseChanged");
+                    break;
+                case WindowEventKind.LowMemory:
+                    Raise(runtime.App.LowMemory, "lowMemory");
+                    break;
+                case WindowEventKind.Quit:
+                    runtime.App.QuitRequested = true;
+                    break;
+            }
+        }
+        if (runtime.App.QuitRequested)
+        {
+            QuitNow();
+            return true;
+        }
+        return false;
+    }
+
+    private static void Raise(Action? handler, string name)
+    {
+        if (handler == null) return;
+        foreach (var d in handler.GetInvocationList())
+        {
+            try { ((Action)d)(); }
+            catch (Exception ex) { EngineErrors.Report(ex, name); }
+        }
+    }
+
+    private static void RaiseBool(Action<bool>? handler, bool value, string name)
+    {
+        if (handler == null) return;
+        foreach (var d in handler.GetInvocationList())
+        {
+            try { ((Action<bool>)d)(value); }
+            catch (Exception ex) { EngineErrors.Report(ex, name); }
+        }
+    }
+
+    /// <summary>Closes the log file of this run.</summary>
+    public void Shutdown() => runtime.Log.Dispose();
+
+    private enum WindowEventKind { Focus, Pause, LowMemory, Quit }
+
+    private readonly record struct WindowEvent(WindowEventKind Kind, bool Value);
+}

@@ -1,0 +1,94 @@
+using System.Reflection;
+using Engine.Assets;
+using Engine.Diagnostics;
+using Engine.SceneManagement;
+
+namespace Engine.Hosting;
+
+/// <summary>Everything a host needs to start a run.</summary>
+public sealed class HostOptions
+{
+    /// <summary>The data folder (saves, preferences, logs). Tests give a fresh temporary folder.</summary>
+    public string DataPath { get; init; } = DefaultDataPath();
+
+    /// <summary>The packaged asset folder (data tables, fonts, stand-in configuration).</summary>
+    public string AssetsPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Screen width in pixels.</summary>
+    public int ScreenWidth { get; init; } = 540;
+
+    /// <summary>Screen height in pixels.</summary>
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Screen density.</summary>
+    public float Dpi { get; init; } = 96f;
+
+    /// <summary>Seconds of one fixed (physics) step.</summary>
+    public float FixedDeltaTime { get; init; } = 0.02f;
+
+    /// <summary>Seed of the global random stream; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The build list; scene 0 is loaded at boot.</summary>
+    public IReadOnlyList<SceneDefinition> Scenes { get; init; } = Array.Empty<SceneDefinition>();
+
+    /// <summary>Resource providers, asked in order.</summary>
+    public IReadOnlyList<IResourceProvider> ResourceProviders { get; init; } = Array.Empty<IResourceProvider>();
+
+    /// <summary>Assemblies scanned for start-up hooks.</summary>
+    public IReadOnlyList<Assembly> HookAssemblies { get; init; } = Array.Empty<Assembly>();
+
+    /// <summary>Wall-clock dates (faked in tests).</summary>
+    public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
+
+    /// <summary>Lowest severity shown on the console.</summary>
+    public LogSeverity ConsoleLevel { get; init; } = LogSeverity.Normal;
+
+    /// <summary>Whether log lines go to the console at all (tests turn it off).</summary>
+    public bool WriteConsole { get; init; } = true;
+
+    /// <summary>What the network reachability question answers (null: ask the operating system).</summary>
+    public Func<NetworkReachability>? Reachability { get; init; }
+
+    /// <summary>Opens an already checked address in the browser (null: none available).</summary>
+    public Func<Uri, bool>? UrlOpener { get; init; }
+
+    /// <summary>Product name.</summary>
+    public string ProductName { get; init; } = "Fruit Box";
+
+    /// <summary>Version text.</summary>
+    public string Version { get; init; } = "0.1.0";
+
+    /// <summary>Application identifier.</summary>
+    public string Identifier { get; init; } = "com.fruitbox.game";
+
+    /// <summary><c>$XDG_DATA_HOME/FruitBox</c>, else <c>~/.local/share/FruitBox</c>.</summary>
+    public static string DefaultDataPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "FruitBox");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "FruitBox");
+    }
+
+    internal RuntimeSettings ToSettings(int seed) => new()
+    {
+        DataPath = Path.GetFullPath(DataPath),
+        AssetsPath = Path.GetFullPath(AssetsPath),
+        ScreenWidth = ScreenWidth,
+        ScreenHeight = ScreenHeight,
+        Dpi = Dpi,
+        FixedDeltaTime = FixedDeltaTime,
+        Seed = seed,
+        Scenes = Scenes,
+        ResourceProviders = ResourceProviders,
+        TimeProvider = TimeProvider,
+        ConsoleLevel = ConsoleLevel,
+        WriteConsole = WriteConsole,
+        Reachability = Reachability,
+        UrlOpener = UrlOpener,
+        ProductName = ProductName,
+        Version = Version,
+        Identifier = Identifier,
+    };
+}
