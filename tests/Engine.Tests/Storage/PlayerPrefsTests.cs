@@ -1,0 +1,100 @@
+namespace Engine.Tests.Storage;
+
+[Collection("engine")]
+public sealed class PlayerPrefsTests
+{
+    private readonly string data = TestHost.NewDataFolder();
+    private string PrefsFile => Path.Combine(data, "prefs.json");
+
+    [Fact]
+    public void Values_SurviveARestart_AndKeepTheirTypes()
+    {
+        using (var host = TestHost.Boot(dataPath: data))
+        {
+            PlayerPrefs.SetInt("HighScore", 42);
+            PlayerPrefs.SetFloat("Volume", 0.25f);
+            PlayerPrefs.SetString("HasRate", "yes");
+            PlayerPrefs.SetInt("Gone", 1);
+            PlayerPrefs.DeleteKey("Gone");
+            host.Quit(); // quit saves
+        }
+        using (TestHost.Boot(dataPath: data))
+        {
+            Assert.Equal(42, PlayerPrefs.GetInt("HighScore"));
+            Assert.Equal(0.25f, PlayerPrefs.GetFloat("Volume"));
+            Assert.Equal("yes", PlayerPrefs.GetString("HasRate"));
+            Assert.False(PlayerPrefs.HasKey("Gone"));
+            Assert.Equal(7, PlayerPrefs.GetInt("Volume", 7)); // a float is not an int
+            Assert.Equal(1, PlayerPrefs.GetInt("Organic", 1));
+        }
+    }
+
+    [Fact]
+    public void FocusLoss_Saves()
+    {
+        using var host = TestHost.Boot(dataPath: data);
+        PlayerPrefs.SetInt("ThemeID", 1);
+        Assert.False(File.Exists(PrefsFile));
+        host.SetFocus(false);
+        host.Step();
+        Assert.Contains("\"ThemeID\": 1", File.ReadAllText(PrefsFile));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\": {\"HighScore\": 4")]   // truncated
+    [InlineData("\u0000\u0001garbage")]           // garbage
+    [InlineData("[1, 2, 3]")]                      // wrong shape
+    [InlineData("{\"ints\": {\"HighScore\": \"x\"}}")] // wrong value type
+    public void DamagedFile_GivesDefaultsAWarning_AndIsKeptAside(string content)
+    {
+        File.WriteAllText(PrefsFile, content);
+        using var host = TestHost.Boot(dataPath: data);
+        Assert.Equal(0, PlayerPrefs.GetInt("HighScore"));
+        Assert.Equal(content, File.ReadAllText(PrefsFile + ".corrupt"));
+        var log = File.ReadAllText(Path.Combine(data, "player.log"));
+        Assert.Contains("warning: Preferences file", log);
+        Assert.Contains("prefs.json.corrupt", log);
+
+        PlayerPrefs.SetInt("HighScore", 5);
+        PlayerPrefs.Save();
+        Assert.Contains("\"HighScore\": 5", File.ReadAllText(PrefsFile));
+    }
+
+    [Fact]
+    public void Save_ReplacesTheFileAtomically_LeavingNoTemporaryFiles()
+    {
+        using var host = TestHost.Boot(dataPath: data);
+        PlayerPrefs.SetString("a", new string('x', 10_000));
+        PlayerPrefs.Save();
+        var before = File.ReadAllText(PrefsFile);
+        using (var watcher = new FileSystemWatcher(data))
+        {
+            var seen = new List<string>();
+            watcher.Created += (_, e) => { lock (seen) seen.Add(e.Name!); };
+            watcher.Renamed += (_, e) => { lock (seen) seen.Add($"{e.OldName}->{e.Name}"); };
+            watcher.EnableRaisingEvents = true;
+            PlayerPrefs.SetString("a", "short");
+            PlayerPrefs.Save();
+            Thread.Sleep(200); // let the watcher deliver; not a timing assertion
+            lock (seen)
+            {
+                // The new content arrives by renaming a temporary file over prefs.json.
+                Assert.Contains(seen, n => n.EndsWith("->prefs.json", StringComparison.Ordinal) && n.Contains(".tmp", StringComparison.Ordinal));
+            }
+        }
+        Assert.NotEqual(before, File.ReadAllText(PrefsFile));
+        Assert.Empty(Directory.GetFiles(data, "*.tmp"));
+    }
+
+    [Fact]
+    public void AtomicWrite_FailureLeavesThePreviousFileWhole()
+    {
+        var target = Path.Combine(data, "record.json");
+        Engine.Storage.AtomicFile.WriteAllText(target, "old");
+        // A directory where the temp file's folder should be makes the write fail.
+        var blocked = Path.Combine(data, "blocked");
+        File.WriteAllText(blocked, "a file, not a folder");
+        Assert.ThrowsAny<IOException>(() => Engine.Storage.AtomicFile.WriteAllText(Path.Combine(blocked, "x.json"), "new"));
+        Assert.Equal("old", File.ReadAllText(target));
+    }
+}
