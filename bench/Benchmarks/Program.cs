@@ -1,6 +1,22 @@
+using BenchmarkDotNet.Running;
+
 namespace Benchmarks;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    /// <summary>
+    /// <c>dotnet run -c Release --project bench/Benchmarks -- frame</c> runs the quick frame harness;
+    /// anything else goes to BenchmarkDotNet (e.g. <c>-- --filter *Frame*</c>).
+    /// </summary>
+    private static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frame")
+        {
+            int count = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000;
+            Frame.FrameHarness.Run(count, frames: 2000);
+            return 0;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }
