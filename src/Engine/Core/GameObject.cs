@@ -107,11 +107,7 @@ public sealed partial class GameObject : Object
     private Component AddComponent(Component component)
     {
         if (Destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{name}'.");
-        if (component is Transform replacement)
-        {
-            ReplaceTransform(replacement);
-            return replacement;
-        }
+        if (component is Transform replacement) return ReplaceTransform(replacement);
         component.Attach(this);
         components.Add(component);
         if (!IsInert) Runtime.Objects.OnComponentAdded(component);
@@ -120,14 +116,15 @@ public sealed partial class GameObject : Object
 
     // A RectTransform (or another Transform type) takes the place of the plain transform, keeping
     // the local pose, the parent and the children.
-    private void ReplaceTransform(Transform replacement)
+    private Transform ReplaceTransform(Transform replacement)
     {
         var old = transform;
-        if (old.GetType() == replacement.GetType() && old != null) return;
+        if (replacement.GetType().IsInstanceOfType(old)) return old;
         replacement.Attach(this);
-        replacement.TakeOver(old!);
+        replacement.TakeOver(old);
         components[0] = replacement;
         transform = replacement;
+        return replacement;
     }
 
     internal void RemoveComponent(Component component) => components.Remove(component);

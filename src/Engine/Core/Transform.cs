@@ -162,7 +162,7 @@ public class Transform : Component
     /// </summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
-        if (newParent == parentValue && (newParent == null || ReferenceEquals(newParent, parentValue))) return;
+        if (ReferenceEquals(newParent, parentValue)) return;
         for (var p = newParent; p != null; p = p.parentValue)
         {
             if (ReferenceEquals(p, this)) throw new InvalidOperationException($"Cannot parent '{name}' under its own descendant.");

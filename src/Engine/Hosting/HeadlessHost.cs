@@ -17,16 +17,16 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>The options the run was created with.</summary>
-    public HostOptions Options { get; }
+    internal HostOptions Options { get; }
 
     /// <summary>Input injection; events apply at the start of the next frame.</summary>
     public HeadlessInput Input { get; }
 
     /// <summary>The default frame length of <see cref="StepFrames"/>, <see cref="RunFor"/> and <see cref="RunUntil"/>.</summary>
-    public const double FrameSeconds = 1.0 / 60.0;
+    internal const double FrameSeconds = 1.0 / 60.0;
 
     /// <summary>True once the application quit.</summary>
-    public bool HasQuit => loop.HasQuit;
+    internal bool HasQuit => loop.HasQuit;
 
     /// <summary>Runs the start-up hooks and builds scene 0.</summary>
     public HeadlessHost Boot()
