@@ -9,6 +9,7 @@ internal abstract class EngineSystem : IDisposable
     /// <summary>Makers of every system, in the order they are stepped.</summary>
     public static readonly Func<EngineSystem>[] Factories =
     {
+        () => new Audio.AudioSystem(),
         () => new Tweening.TweenSystem(),
     };
 
