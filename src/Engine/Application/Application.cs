@@ -32,6 +32,12 @@ public static class Application
     /// <summary>True while a host runs the loop.</summary>
     public static bool isPlaying => S.IsPlaying;
 
+    /// <summary>A number unique to this run of the engine (each host creation starts a new run).</summary>
+    public static int runId => Runtime.Current.RunId;
+
+    /// <summary>True on the thread that runs the frame loop.</summary>
+    public static bool isMainThread => Environment.CurrentManagedThreadId == Runtime.Current.MainThreadId;
+
     /// <summary>True when the window has focus.</summary>
     public static bool isFocused => S.HasFocus;
 

@@ -7,11 +7,14 @@ namespace Engine;
 /// <summary>All state of one engine run, owned by the host that created it.</summary>
 internal sealed class EngineRuntime : IDisposable
 {
+    private static int lastRunId;
     private readonly List<EngineSystem> systems = new();
 
     public EngineRuntime(RuntimeSettings settings)
     {
         Settings = settings;
+        RunId = Interlocked.Increment(ref lastRunId);
+        MainThreadId = Environment.CurrentManagedThreadId;
         Log = new PlatformLog(settings);
         Time = new TimeState { fixedDeltaTime = settings.FixedDeltaTime };
         Input = new InputState();
@@ -25,6 +28,8 @@ internal sealed class EngineRuntime : IDisposable
     }
 
     public RuntimeSettings Settings { get; }
+    public int RunId { get; }
+    public int MainThreadId { get; }
     public PlatformLog Log { get; }
     public TimeState Time { get; }
     public InputState Input { get; }
