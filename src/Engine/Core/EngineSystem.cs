@@ -10,6 +10,7 @@ internal abstract class EngineSystem : IDisposable
     public static readonly Func<EngineSystem>[] Factories =
     {
         () => new Audio.AudioSystem(),
+        () => new Physics.PhysicsSystem(),
         () => new Tweening.TweenSystem(),
     };
 

@@ -1,0 +1,24 @@
+using nkast.Aether.Physics2D;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Aether keeps its solver settings in process-wide statics. They are set here and nowhere else, to
+/// the same values on every run, so runs are repeatable whatever ran before in the process.
+/// </summary>
+internal static class AetherSettings
+{
+    public static void Apply()
+    {
+        Settings.VelocityIterations = 8;
+        Settings.PositionIterations = 3;
+        // Continuous collision stays on, but every body that did not ask for it sets IgnoreCCD, so the
+        // time-of-impact pass (which allocates small arrays) only runs for bullets.
+        Settings.ContinuousPhysics = true;
+        Settings.TOIVelocityIterations = 8;
+        Settings.TOIPositionIterations = 20;
+        Settings.AllowSleep = true;
+        Settings.UseConvexHullPolygons = true;
+        Settings.MaxPolygonVertices = 8;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Engine.Physics;
+
+/// <summary>How <see cref="Rigidbody2D.AddForce"/> applies its vector.</summary>
+public enum ForceMode2D
+{
+    /// <summary>A force in newtons, applied over the next fixed step.</summary>
+    Force = 0,
+
+    /// <summary>An instant change of momentum (newton-seconds).</summary>
+    Impulse = 1,
+}
