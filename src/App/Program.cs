@@ -1,6 +1,67 @@
+using System.Reflection;
+using Engine.Assets;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Raylib;
+
 namespace App;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        var assembly = typeof(Program).Assembly;
+        string product = assembly.GetCustomAttribute<AssemblyProductAttribute>()?.Product ?? "Fruit Box";
+        string version = VersionOf(assembly);
+
+        var commandLine = AppCommandLine.Create(product, version);
+        var parsed = commandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine(parsed.Error);
+            return 2;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            Console.Out.Write(commandLine.HelpText);
+            return 0;
+        }
+        LaunchOptions.Current = AppCommandLine.ToLaunchOptions(options);
+
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var hostOptions = new HostOptions
+        {
+            DataPath = options.DataDir ?? HostOptions.DefaultDataPath(),
+            AssetsPath = assets,
+            Seed = options.Seed,
+            ConsoleLevel = options.LogLevel ?? LogSeverity.Normal,
+            Scenes = GameScenes.BuildList,
+            ResourceProviders = new IResourceProvider[] { new AssetFolderProvider(Path.Combine(assets, "Resources")) },
+            HookAssemblies = new[] { assembly },
+            ProductName = product,
+            Version = version,
+        };
+        try
+        {
+            return DesktopRunner.Run(options, hostOptions, AppCommandLine.ProgramName, Console.Error);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{AppCommandLine.ProgramName}: {ex.Message}");
+            return 1;
+        }
+    }
+
+    // "0.1.0" from "0.1.0+commit".
+    private static string VersionOf(Assembly assembly)
+    {
+        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(informational))
+        {
+            int plus = informational.IndexOf('+');
+            return plus < 0 ? informational : informational[..plus];
+        }
+        return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
 }

@@ -10,8 +10,11 @@ internal abstract class EngineSystem : IDisposable
     public static readonly Func<EngineSystem>[] Factories =
     {
         () => new Audio.AudioSystem(),
+        () => new Rendering.RenderSystem(),
         () => new Physics.PhysicsSystem(),
         () => new Tweening.TweenSystem(),
+        () => new Animation.RigCache(),
+        () => new UI.UISystem(),
     };
 
     /// <summary>Frame step 1, after input was applied: UI pointer routing and the like.</summary>

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// The drawing primitives every renderer offers. Coordinates are screen pixels (origin top left, y
-/// down) unless a camera transform is active; the renderer sets that up before world drawing.
-/// Called on the main thread during frame step 5 only.
+/// The drawing primitives every renderer offers. Coordinates are pixels of the current target
+/// (origin top left, y down): the screen, or the render texture of the camera drawing. World
+/// renderers reach the painter already transformed by their camera (see
+/// <see cref="Camera.worldToScreenMatrix"/>). Called on the main thread during frame step 5 only.
 /// </summary>
 public interface IPainter
 {

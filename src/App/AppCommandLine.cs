@@ -1,0 +1,21 @@
+using Engine.Raylib;
+
+namespace App;
+
+/// <summary>The game's command line: the desktop host's options plus the game's own.</summary>
+internal static class AppCommandLine
+{
+    public const string ProgramName = "fruitbox";
+    public const string Autoplay = "--autoplay";
+    public const string SdkConfig = "--sdk-config";
+    public const string RemoteConfig = "--remote-config";
+
+    public static CommandLine Create(string productName, string version) =>
+        new CommandLine(ProgramName, $"{productName} {version}: drop fruits into the box; two of a kind merge into the next fruit.")
+            .AddFlag(Autoplay, "a bot plays: aims, drops, uses items (not active yet: accepted and ignored)")
+            .AddFileOption(SdkConfig, "stand-in SDK settings (ad fill, latency, consent) from FILE (not active yet)")
+            .AddFileOption(RemoteConfig, "remote-config \"server\" file to fetch from (not active yet)");
+
+    public static LaunchOptions ToLaunchOptions(CommandLineOptions options) =>
+        new(options.HasFlag(Autoplay), options.GetFile(SdkConfig), options.GetFile(RemoteConfig));
+}

@@ -1,0 +1,76 @@
+using Engine.Hosting;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Runs a parsed desktop command line: with <c>--headless</c> a <see cref="HeadlessHost"/> as
+/// fast as it can (for <c>--frames</c> frames, <c>--seconds</c> of game time, else 600 frames),
+/// otherwise a <see cref="WindowHost"/> until the window closes or a limit is reached. Returns
+/// the process exit code: 0 normal exit, 1 the run failed (no window, screenshot not written).
+/// </summary>
+public static class DesktopRunner
+{
+    /// <summary>Frames a headless run lasts when no limit is given.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    /// <summary>Runs with <paramref name="hostOptions"/> (already carrying the data folder, seed and log level); problems go to <paramref name="errors"/>.</summary>
+    public static int Run(CommandLineOptions options, HostOptions hostOptions, string programName, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(hostOptions);
+        ArgumentNullException.ThrowIfNull(errors);
+        return options.Headless ? RunHeadless(options, hostOptions) : RunWindow(options, hostOptions, programName, errors);
+    }
+
+    private static int RunHeadless(CommandLineOptions options, HostOptions hostOptions)
+    {
+        using var host = new HeadlessHost(hostOptions);
+        host.Boot();
+        if (options.Frames is int frames)
+        {
+            if (options.Seconds is double limit) RunUntilEither(host, frames, limit);
+            else host.StepFrames(frames);
+        }
+        else if (options.Seconds is double seconds)
+        {
+            host.RunFor(seconds);
+        }
+        else
+        {
+            host.StepFrames(DefaultHeadlessFrames);
+        }
+        if (!host.HasQuit) host.Quit();
+        return 0;
+    }
+
+    private static void RunUntilEither(HeadlessHost host, int frames, double seconds)
+    {
+        double elapsed = 0;
+        for (int i = 0; i < frames && elapsed < seconds - 1e-9; i++)
+        {
+            if (!host.Step()) return;
+            elapsed += HeadlessHost.FrameSeconds;
+        }
+    }
+
+    private static int RunWindow(CommandLineOptions options, HostOptions hostOptions, string programName, TextWriter errors)
+    {
+        using var host = new WindowHost(hostOptions, new WindowHostOptions { ScreenshotPath = options.Screenshot });
+        try
+        {
+            host.Boot();
+        }
+        catch (InvalidOperationException ex)
+        {
+            errors.WriteLine($"{programName}: {ex.Message}");
+            return 1;
+        }
+        host.Run(options.Frames, options.Seconds);
+        if (host.ScreenshotError != null)
+        {
+            errors.WriteLine($"{programName}: {host.ScreenshotError}");
+            return 1;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Engine.Animation;
+
+/// <summary>What grows on top of a fruit.</summary>
+internal enum FruitTopping
+{
+    /// <summary>A stem with one leaf, behind the body.</summary>
+    Leaf,
+
+    /// <summary>A long stem without a leaf (cherries, grapes).</summary>
+    Stem,
+
+    /// <summary>A star of sepals lying on the body (strawberries, persimmons).</summary>
+    Calyx,
+
+    /// <summary>A tuft of spiky leaves (pineapples).</summary>
+    Crown,
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Tweening;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// Draws a <see cref="Skeleton"/> at the object's transform: every slot's region attachment, in
+/// the skeleton's draw order, as a sprite quad posed by its bone and tinted by the skeleton's
+/// colour × the slot's × the attachment's. The whole skeleton sorts among world renderers by
+/// <see cref="Renderer.sortingOrder"/>. Fade it with <see cref="alpha"/> (or a fade tween).
+/// Drawing happens in frame step 5, reads the pose of the last update and allocates nothing.
+/// </summary>
+public class SkeletonRenderer : Renderer, IColorTarget, IAlphaTarget
+{
+    private SkeletonData? data;
+
+    /// <summary>The definition drawn; set it (or call <see cref="Initialize"/>) to build a new skeleton.</summary>
+    public SkeletonData? skeletonData
+    {
+        get => data;
+        set
+        {
+            if (value == null) throw new ArgumentNullException(nameof(value), $"{GetType().Name} on '{name}' needs skeleton data.");
+            Initialize(value);
+        }
+    }
+
+    /// <summary>The live skeleton, or null before <see cref="Initialize"/>.</summary>
+    public Skeleton? skeleton { get; private set; }
+
+    /// <summary>Same as <see cref="skeleton"/>.</summary>
+    public Skeleton? Skeleton => skeleton;
+
+    /// <summary>Tint of the whole skeleton (<see cref="Skeleton.Color"/>); white before initialisation.</summary>
+    public Color color
+    {
+        get => skeleton?.Color ?? Color.white;
+        set { if (skeleton != null) skeleton.Color = value; }
+    }
+
+    /// <summary>Opacity of the whole skeleton (<see cref="Skeleton.A"/>).</summary>
+    public float alpha
+    {
+        get => skeleton?.A ?? 1f;
+        set { if (skeleton != null) skeleton.A = value; }
+    }
+
+    /// <summary>
+    /// Builds a fresh skeleton of <paramref name="skeletonData"/> in its set-up pose, replacing any
+    /// previous one (and, for an animation component, its animation state).
+    /// </summary>
+    public virtual void Initialize(SkeletonData skeletonData)
+    {
+        ArgumentNullException.ThrowIfNull(skeletonData);
+        data = skeletonData;
+        skeleton = new Skeleton(skeletonData);
+    }
+
+    internal override bool TryGetWorldRect(out RectF rect)
+    {
+        rect = default;
+        var s = skeleton;
+        if (s == null) return false;
+        var m = ToMatrix3x2(transform.localToWorldMatrix);
+        bool any = false;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var order = s.DrawOrder;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var slot = order[i];
+            if (slot.Attachment is not RegionAttachment region) continue;
+            Corners(slot.Bone, region, m, out var tl, out var tr, out var br, out var bl);
+            min = Vector2.Min(min, Vector2.Min(Vector2.Min(tl, tr), Vector2.Min(br, bl)));
+            max = Vector2.Max(max, Vector2.Max(Vector2.Max(tl, tr), Vector2.Max(br, bl)));
+            any = true;
+        }
+        if (any) rect = RectF.MinMax(min.X, min.Y, max.X, max.Y);
+        return any;
+    }
+
+    internal override void Draw(in RenderContext context)
+    {
+        var s = skeleton;
+        if (s == null) return;
+        DrawSkeleton(context.Painter, s, LocalToTarget(context));
+    }
+
+    /// <summary>
+    /// Draws <paramref name="skeleton"/> with <paramref name="skeletonToTarget"/> taking skeleton
+    /// space (the object's local space) to target pixels. Slots without a region attachment and
+    /// fully transparent parts are skipped.
+    /// </summary>
+    internal static void DrawSkeleton(IPainter painter, Skeleton skeleton, in Matrix3x2 skeletonToTarget)
+    {
+        var tint = skeleton.Color;
+        if (tint.a <= 0f) return;
+        var order = skeleton.DrawOrder;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var slot = order[i];
+            if (slot.Attachment is not RegionAttachment region) continue;
+            var c = tint * slot.Color * region.Color;
+            if (c.a <= 0f) continue;
+            var sprite = region.Sprite;
+            if (sprite is null || sprite.Destroyed) continue;
+            Corners(slot.Bone, region, skeletonToTarget, out var tl, out var tr, out var br, out var bl);
+            painter.DrawQuad(sprite.texture, sprite.rect, tl, tr, br, bl, c);
+        }
+    }
+
+    /// <summary>Where the texture's top-left, top-right, bottom-right and bottom-left corners land under <paramref name="m"/>.</summary>
+    private static void Corners(Bone bone, RegionAttachment region, in Matrix3x2 m, out Vector2 tl, out Vector2 tr, out Vector2 br, out Vector2 bl)
+    {
+        var pivot = region.Sprite.pivot;
+        float left = -pivot.X * region.Width, right = left + region.Width;
+        float bottom = -pivot.Y * region.Height, top = bottom + region.Height;
+        float rad = region.Rotation * MathUtil.Deg2Rad;
+        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        tl = Vector2.Transform(Place(bone, region, cos, sin, left, top), m);
+        tr = Vector2.Transform(Place(bone, region, cos, sin, right, top), m);
+        br = Vector2.Transform(Place(bone, region, cos, sin, right, bottom), m);
+        bl = Vector2.Transform(Place(bone, region, cos, sin, left, bottom), m);
+    }
+
+    // Attachment space (pivot at the origin) to skeleton space.
+    private static Vector2 Place(Bone bone, RegionAttachment region, float cos, float sin, float x, float y) =>
+        bone.LocalToWorld(new Vector2(region.X + x * cos - y * sin, region.Y + x * sin + y * cos));
+}

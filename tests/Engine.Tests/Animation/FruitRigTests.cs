@@ -1,0 +1,210 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Hosting;
+using Engine.Tests.Rendering;
+
+namespace Engine.Tests.Animation;
+
+[Collection("engine")]
+public sealed class FruitRigTests : IDisposable
+{
+    private static readonly string[] AnimationNames = { FruitRig.Idle, FruitRig.Idle2, FruitRig.Drop, FruitRig.Spawn, FruitRig.Collider, FruitRig.Lose };
+
+    private HeadlessHost host;
+    private readonly List<(string message, LogType type)> logs = new();
+
+    public FruitRigTests()
+    {
+        host = TestHost.Boot();
+        Application.logMessageReceived += OnLog;
+    }
+
+    public void Dispose()
+    {
+        Application.logMessageReceived -= OnLog;
+        host.Dispose();
+    }
+
+    private void OnLog(string message, string stack, LogType type) => logs.Add((message, type));
+
+    private static SkeletonAnimation SpawnFruit(int tier)
+    {
+        var go = new GameObject($"fruit {tier}");
+        var fruit = go.AddComponent<SkeletonAnimation>();
+        fruit.Initialize(FruitRig.Create(tier));
+        return fruit;
+    }
+
+    [Fact]
+    public void EveryTier_HasTheGamesAnimations_AndDrawsAUnitFruitFaceOnTop()
+    {
+        for (int tier = 0; tier < FruitRig.TierCount; tier++)
+        {
+            var data = FruitRig.Create(tier);
+            foreach (var name in AnimationNames)
+            {
+                var animation = data.FindAnimation(name);
+                Assert.True(animation != null, $"tier {tier} lacks '{name}'");
+                Assert.True(animation!.Duration > 0f);
+            }
+
+            var skeleton = new Skeleton(data);
+            var painter = new RecordingBackend();
+            SkeletonRenderer.DrawSkeleton(painter, skeleton, Matrix3x2.Identity);
+            var names = painter.Quads.Select(q => q.texture.name).ToList();
+            int body = names.FindIndex(n => n.StartsWith("fruit_body_"));
+            Assert.True(body >= 0, $"tier {tier} draws no body");
+            Assert.True(names.IndexOf("fruit_eye_open") > body);
+            Assert.True(names.IndexOf("fruit_mouth_smile") > body);
+            Assert.Equal(2, names.Count(n => n == "fruit_eye_open"));
+            // The body is one unit across, centred on the object.
+            var q = painter.Quads[body];
+            RenderTestSupport.AssertNear(new Vector2(-0.5f, 0.5f), q.tl);
+            RenderTestSupport.AssertNear(new Vector2(0.5f, -0.5f), q.br);
+        }
+    }
+
+    [Fact]
+    public void Textures_ArePaintedOncePerRun_AndSharedByEveryFruitOfATier()
+    {
+        var cache = RigCache.Current;
+        var cherry = FruitRig.Create(0);
+        int painted = cache.TexturesPainted;
+        Assert.Same(cherry, FruitRig.Create(0));
+        var a = SpawnFruit(0);
+        var b = SpawnFruit(0);
+        Assert.Equal(painted, cache.TexturesPainted);
+        var bodyA = (RegionAttachment)a.skeleton!.FindSlot(FruitRig.BodySlot)!.Attachment!;
+        var bodyB = (RegionAttachment)b.skeleton!.FindSlot(FruitRig.BodySlot)!.Attachment!;
+        Assert.Same(bodyA.Sprite.texture, bodyB.Sprite.texture);
+
+        var bodies = new HashSet<Engine.Rendering.Texture2D>();
+        for (int tier = 0; tier < FruitRig.TierCount; tier++)
+        {
+            var body = (RegionAttachment)FruitRig.Create(tier).DefaultSkin.GetAttachment(FruitRig.Create(tier).SlotIndex(FruitRig.BodySlot), "body")!;
+            bodies.Add(body.Sprite.texture);
+        }
+        Assert.Equal(FruitRig.TierCount, bodies.Count);
+        int afterAll = cache.TexturesPainted;
+        for (int tier = 0; tier < FruitRig.TierCount; tier++) FruitRig.Create(tier);
+        Assert.Equal(afterAll, cache.TexturesPainted);
+
+        // A new run paints afresh.
+        host.Dispose();
+        host = TestHost.Boot();
+        Assert.NotSame(cherry, FruitRig.Create(0));
+        Assert.Equal(painted, RigCache.Current.TexturesPainted);
+    }
+
+    [Fact]
+    public void Body_IsOpaqueInside_TransparentOutside_WithAntiAliasedRim()
+    {
+        var data = FruitRig.Create(2);
+        var texture = ((RegionAttachment)data.DefaultSkin.GetAttachment(data.SlotIndex(FruitRig.BodySlot), "body")!).Sprite.texture;
+        int size = texture.width;
+        float centre = size / 2f, radius = centre - 1.5f;
+        int partial = 0;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                byte alpha = texture.GetPixel(x, y).a;
+                float d = MathF.Sqrt((x + 0.5f - centre) * (x + 0.5f - centre) + (y + 0.5f - centre) * (y + 0.5f - centre)) - radius;
+                if (d < -1f) Assert.Equal(255, alpha);
+                else if (d > 1f) Assert.Equal(0, alpha);
+                else if (alpha is > 0 and < 255) partial++;
+            }
+        }
+        // Soft pixels all the way round the rim, not a jagged edge.
+        Assert.True(partial > 2 * MathF.PI * radius * 0.8f, $"only {partial} soft rim pixels");
+    }
+
+    [Fact]
+    public void Palette_GivesEveryTierItsOwnColourAndName()
+    {
+        var colours = Enumerable.Range(0, FruitRig.TierCount).Select(FruitRig.GetColor).ToList();
+        Assert.Equal(FruitRig.TierCount, colours.Distinct().Count());
+        Assert.Equal("cherry", FruitRig.GetName(0));
+        Assert.Equal("watermelon", FruitRig.GetName(10));
+        Assert.Throws<ArgumentOutOfRangeException>(() => FruitRig.Create(11));
+        Assert.Throws<ArgumentOutOfRangeException>(() => FruitRig.GetColor(-1));
+    }
+
+    [Fact]
+    public void EveryAnimationOfEveryTier_PlaysWithoutComplaint()
+    {
+        var fruits = Enumerable.Range(0, FruitRig.TierCount).Select(SpawnFruit).ToList();
+        foreach (var name in AnimationNames)
+        {
+            foreach (var f in fruits) f.state!.SetAnimation(0, name, true);
+            host.RunFor(1.0);
+        }
+        Assert.DoesNotContain(logs, l => l.type != LogType.Log);
+    }
+
+    [Fact]
+    public void Drop_StretchesThenSquashesOnLanding_FiringTheLandEventOnce()
+    {
+        var fruit = SpawnFruit(4);
+        var entry = fruit.state!.SetAnimation(0, FruitRig.Drop, false)!;
+        var body = fruit.skeleton!.FindBone(FruitRig.BodyBone)!;
+        int lands = 0, completes = 0;
+        entry.Event += (_, e) => { if (e.Name == FruitRig.LandEvent) lands++; };
+        entry.Complete += _ => completes++;
+
+        host.RunFor(0.3);
+        Assert.True(body.ScaleY > 1.05f && body.ScaleX < 0.95f, $"falling: {body.ScaleX} x {body.ScaleY}");
+        Assert.Equal(0, lands);
+        float flattest = float.MaxValue;
+        for (int i = 0; i < 60; i++)
+        {
+            host.StepFrames(1);
+            flattest = MathF.Min(flattest, body.ScaleY);
+        }
+
+        Assert.True(flattest < 0.88f, $"landing: {flattest}");
+        Assert.Equal(1, lands);
+        Assert.Equal(1, completes);
+        Assert.Equal(1f, body.ScaleY, 3);
+    }
+
+    [Fact]
+    public void Idle2_BlinksOnce_PerLoop()
+    {
+        var fruit = SpawnFruit(6);
+        fruit.state!.SetAnimation(0, FruitRig.Idle2, true);
+        var eye = fruit.skeleton!.FindSlot(FruitRig.LeftEyeSlot)!;
+        int closedFrames = 0, blinks = 0;
+        bool wasClosed = false;
+        for (int i = 0; i < 288; i++) // two loops of 2.4 s
+        {
+            host.StepFrames(1);
+            bool closed = eye.Attachment!.Name == FruitRig.EyeClosed;
+            if (closed) closedFrames++;
+            if (closed && !wasClosed) blinks++;
+            wasClosed = closed;
+        }
+        Assert.Equal(2, blinks);
+        Assert.InRange(closedFrames, 12, 18);
+    }
+
+    [Fact]
+    public void Lose_ShowsASadFace_AndGoingBackToIdleRestoresTheHappyOne()
+    {
+        var fruit = SpawnFruit(9);
+        var skeleton = fruit.skeleton!;
+        fruit.state!.SetAnimation(0, FruitRig.Lose, true);
+        host.RunFor(0.5);
+        Assert.Equal(FruitRig.MouthSad, skeleton.FindSlot(FruitRig.MouthSlot)!.Attachment!.Name);
+        Assert.Equal(FruitRig.EyeSad, skeleton.FindSlot(FruitRig.RightEyeSlot)!.Attachment!.Name);
+        Assert.True(skeleton.FindSlot(FruitRig.BodySlot)!.Color.r < 0.9f);
+        Assert.True(skeleton.FindBone(FruitRig.RootBone)!.Y < 0f);
+
+        fruit.state.SetAnimation(0, FruitRig.Idle, true);
+        host.RunFor(0.5);
+        Assert.Equal(FruitRig.MouthSmile, skeleton.FindSlot(FruitRig.MouthSlot)!.Attachment!.Name);
+        Assert.Equal(FruitRig.EyeOpen, skeleton.FindSlot(FruitRig.RightEyeSlot)!.Attachment!.Name);
+        Assert.Equal(Color.white, skeleton.FindSlot(FruitRig.BodySlot)!.Color);
+        Assert.Equal(0f, skeleton.FindBone(FruitRig.RootBone)!.Y);
+    }
+}
