@@ -28,6 +28,35 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+        SweepStale(folder, Path.GetFileName(full));
+    }
+
+    // A process killed mid-write leaves its temporary file behind. Such files are never read; remove
+    // those of processes that no longer run so they do not pile up.
+    private static void SweepStale(string folder, string fileName)
+    {
+        string[] leftovers;
+        try { leftovers = Directory.GetFiles(folder, $".{fileName}.*.tmp"); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return; }
+        foreach (var leftover in leftovers)
+        {
+            var parts = Path.GetFileName(leftover)[(fileName.Length + 2)..].Split('.');
+            if (parts.Length != 3 || !int.TryParse(parts[0], out int pid) || pid == Environment.ProcessId || IsRunning(pid)) continue;
+            TryDelete(leftover);
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Writes UTF-8 text (no byte-order mark) atomically.</summary>

@@ -98,3 +98,25 @@ public sealed class PlayerPrefsTests
         Assert.Equal("old", File.ReadAllText(target));
     }
 }
+
+public sealed class AtomicFileTests
+{
+    [Fact]
+    public void Write_RemovesTemporaryFilesOfDeadProcesses_KeepsOthers()
+    {
+        var data = TestHost.NewDataFolder();
+        var target = Path.Combine(data, "record.json");
+        // A pid far above any live process stands for a writer killed mid-write.
+        var dead = Path.Combine(data, $".record.json.{int.MaxValue - 7}.{Guid.NewGuid():N}.tmp");
+        var mine = Path.Combine(data, $".record.json.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        var other = Path.Combine(data, $".other.json.{int.MaxValue - 7}.{Guid.NewGuid():N}.tmp");
+        foreach (var f in new[] { dead, mine, other }) File.WriteAllText(f, "half");
+
+        Engine.Storage.AtomicFile.WriteAllText(target, "whole");
+
+        Assert.Equal("whole", File.ReadAllText(target));
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(mine));  // a write of this process may still be in flight
+        Assert.True(File.Exists(other)); // only the written file's leftovers are touched
+    }
+}

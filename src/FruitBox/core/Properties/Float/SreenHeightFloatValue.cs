@@ -1,0 +1,9 @@
+namespace VELTRANE;
+
+/// <summary>The screen height in pixels.</summary>
+[Serializable]
+public sealed class SreenHeightFloatValue : FloatValue
+{
+    /// <inheritdoc />
+    public override float Get(Args args) => Screen.height;
+}

@@ -1,0 +1,9 @@
+namespace VELTRANE;
+
+/// <summary>The screen height in pixels.</summary>
+[Serializable]
+public sealed class SreenHeightIntValue : IntValue
+{
+    /// <inheritdoc />
+    public override int Get(Args args) => Screen.height;
+}

@@ -1,0 +1,9 @@
+namespace VELTRANE;
+
+/// <summary>The transform of the context's <see cref="Args.Self"/>.</summary>
+[Serializable]
+public sealed class SelfTransformValue : TransformValue
+{
+    /// <inheritdoc />
+    public override Transform? Get(Args args) => args.Self.IsAlive() ? args.Self!.transform : null;
+}

@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace VELTRANE;
+
+/// <summary>The fixed vector left (-Vector2.UnitX).</summary>
+[Serializable]
+public sealed class LeftVector2Value : Vector2Value
+{
+    /// <inheritdoc />
+    public override Vector2 Get(Args args) => -Vector2.UnitX;
+}

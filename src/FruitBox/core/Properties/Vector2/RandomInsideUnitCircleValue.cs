@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace VELTRANE;
+
+/// <summary>A random point inside the unit circle, from the global random stream.</summary>
+[Serializable]
+public sealed class RandomInsideUnitCircleValue : Vector2Value
+{
+    /// <inheritdoc />
+    public override Vector2 Get(Args args) => Random.insideUnitCircle;
+}

@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace VELTRANE;
+
+/// <summary>The screen size in pixels: width, height.</summary>
+[Serializable]
+public sealed class ScreenSizeValue : Vector2Value
+{
+    /// <inheritdoc />
+    public override Vector2 Get(Args args) => new(Screen.width, Screen.height);
+}

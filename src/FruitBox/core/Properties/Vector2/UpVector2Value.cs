@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace VELTRANE;
+
+/// <summary>The fixed vector up (Vector2.UnitY).</summary>
+[Serializable]
+public sealed class UpVector2Value : Vector2Value
+{
+    /// <inheritdoc />
+    public override Vector2 Get(Args args) => Vector2.UnitY;
+}

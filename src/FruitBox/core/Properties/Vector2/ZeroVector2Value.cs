@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace VELTRANE;
+
+/// <summary>The fixed vector zero (Vector2.Zero).</summary>
+[Serializable]
+public sealed class ZeroVector2Value : Vector2Value
+{
+    /// <inheritdoc />
+    public override Vector2 Get(Args args) => Vector2.Zero;
+}

@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace VELTRANE;
+
+/// <summary>The fixed vector down (-Vector3.UnitY).</summary>
+[Serializable]
+public sealed class DownVector3Value : Vector3Value
+{
+    /// <inheritdoc />
+    public override Vector3 Get(Args args) => -Vector3.UnitY;
+}

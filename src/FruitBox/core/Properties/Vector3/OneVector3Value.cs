@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace VELTRANE;
+
+/// <summary>The fixed vector one (Vector3.One).</summary>
+[Serializable]
+public sealed class OneVector3Value : Vector3Value
+{
+    /// <inheritdoc />
+    public override Vector3 Get(Args args) => Vector3.One;
+}

@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace VELTRANE;
+
+/// <summary>The fixed vector up (Vector3.UnitY).</summary>
+[Serializable]
+public sealed class UpVector3Value : Vector3Value
+{
+    /// <inheritdoc />
+    public override Vector3 Get(Args args) => Vector3.UnitY;
+}

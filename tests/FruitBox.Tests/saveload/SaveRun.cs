@@ -1,0 +1,104 @@
+using System.Text.Json;
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.SceneManagement;
+using VELTRANE;
+using VELTRANE.SaveLoad;
+
+namespace FruitBox.Tests.SaveLoad;
+
+/// <summary>
+/// A headless run with the framework's start-up hooks, the persistence module started by hand
+/// (the start-up routine is off, so no other module creates holders), a SaveLoadSettings table
+/// from JSON text when given, and every platform log line captured. The data folder can be handed
+/// from one run to the next to read back what an earlier run stored.
+/// </summary>
+internal sealed class SaveRun : IDisposable
+{
+    private readonly List<(string Message, LogType Type)> logs = new();
+    private readonly bool ownsFolder;
+
+    private SaveRun(string? settingsJson, string? dataPath, string[]? scenes)
+    {
+        ownsFolder = dataPath == null;
+        DataPath = dataPath ?? NewDataFolder();
+        var memory = new InMemoryResourceProvider();
+        memory.Add("BaseSettings", new BaseSettings { autoInitialize = false });
+        if (settingsJson != null) memory.Add("SaveLoadSettings", Table<SaveLoadSettings>(settingsJson));
+        var sceneList = (scenes ?? new[] { "Bootstrap" }).Select((name, i) => new SceneDefinition(i, name, _ => { })).ToArray();
+        Host = new HeadlessHost(new HostOptions
+        {
+            DataPath = DataPath,
+            WriteConsole = false,
+            Seed = 99,
+            Scenes = sceneList,
+            ResourceProviders = new IResourceProvider[] { memory },
+            HookAssemblies = new[] { typeof(SaveLoadManager).Assembly },
+        });
+        Application.logMessageReceived += (message, _, type) =>
+        {
+            lock (logs) logs.Add((message, type));
+        };
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string DataPath { get; }
+
+    public string SaveRoot => Path.Combine(DataPath, "SaveGame");
+
+    public string RecordPath(string identifier, string folder = "Default") => Path.Combine(SaveRoot, folder, identifier);
+
+    public List<string> Messages
+    {
+        get
+        {
+            lock (logs) return logs.Select(l => l.Message).ToList();
+        }
+    }
+
+    public List<(string Message, LogType Type)> Entries
+    {
+        get
+        {
+            lock (logs) return logs.ToList();
+        }
+    }
+
+    public static string NewDataFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    /// <summary>Reads a settings table the way the asset folder does.</summary>
+    public static T Table<T>(string json) where T : class =>
+        JsonSerializer.Deserialize<T>(json, AssetFolderProvider.JsonOptions) ?? throw new InvalidOperationException("empty table");
+
+    /// <summary>
+    /// Boots, runs the first frame and starts the persistence module. The settings table is a new
+    /// one ("{}") unless given; null leaves the table out.
+    /// </summary>
+    public static SaveRun Start(string? settingsJson = "{}", string? dataPath = null, string[]? scenes = null, bool initialize = true)
+    {
+        var run = new SaveRun(settingsJson, dataPath, scenes);
+        run.Host.Boot();
+        run.Host.Step();
+        if (initialize) SaveLoadManager.Initialize();
+        return run;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (!ownsFolder) return;
+        try
+        {
+            Directory.Delete(DataPath, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
