@@ -5,7 +5,8 @@ namespace Benchmarks;
 internal static class Program
 {
     /// <summary>
-    /// <c>dotnet run -c Release --project bench/Benchmarks -- frame</c> runs the quick frame harness;
+    /// <c>dotnet run -c Release --project bench/Benchmarks -- frame</c> runs the quick frame harness,
+    /// <c>-- window</c> the windowed engine-versus-raylib frame-time harness (needs a display);
     /// anything else goes to BenchmarkDotNet (e.g. <c>-- --filter *Frame*</c>).
     /// </summary>
     private static int Main(string[] args)
@@ -16,6 +17,7 @@ internal static class Program
             Frame.FrameHarness.Run(count, frames: 2000);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "window") return Window.WindowHarness.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -1,0 +1,147 @@
+using System.Globalization;
+using Engine.Hosting;
+using Engine.Raylib;
+using Engine.SceneManagement;
+
+namespace Benchmarks.Window;
+
+/// <summary>
+/// Frame time in a real window, engine against hand-written raylib, in one process and one
+/// 540×960 window with no vsync and no frame cap. A frame is timed from one frame start to the
+/// next, so presenting (and the GL work the swap waits for) counts on both sides. The engine
+/// frame is the whole <see cref="WindowHost.RunFrame"/>: window events, update (the rigs pose
+/// themselves), UI and drawing through the renderer.
+/// </summary>
+internal static class WindowHarness
+{
+    private const int WarmupFrames = 120;
+    private const int TimedFrames = 600;
+    private const double TargetRatio = 1.3;
+    private const int BlockFrames = 100;
+    private static readonly int[] Counts = { 100, 150 };
+
+    private readonly record struct Stats(double Median, double P95, double BytesPerFrame)
+    {
+        public static Stats Of(double[] times, double bytesPerFrame)
+        {
+            Array.Sort(times);
+            return new Stats(times[times.Length / 2], times[(int)(times.Length * 0.95)], bytesPerFrame);
+        }
+    }
+
+#pragma warning disable RS0030 // a benchmark times itself
+    private static readonly System.Diagnostics.Stopwatch Clock = System.Diagnostics.Stopwatch.StartNew();
+    private static double Now => Clock.Elapsed.TotalMilliseconds;
+#pragma warning restore RS0030
+
+    public static int Run()
+    {
+        var assets = FindAssets();
+        var data = Path.Combine(Path.GetTempPath(), "fruitbox-bench", Guid.NewGuid().ToString("N"));
+        var scene = new WindowScene(Counts.Max());
+        var options = new HostOptions
+        {
+            DataPath = data,
+            AssetsPath = assets,
+            WriteConsole = false,
+            Seed = 1,
+            Scenes = new[] { new SceneDefinition(0, "WindowBench", _ => scene.Build()) },
+        };
+        var window = new WindowHostOptions { Title = "Fruit Box window benchmark", Resizable = false, VSync = false, Audio = false };
+        try
+        {
+            using var host = new WindowHost(options, window);
+            try
+            {
+                host.Boot();
+            }
+            catch (InvalidOperationException ex)
+            {
+                Console.Error.WriteLine($"window benchmark: {ex.Message}");
+                return 1;
+            }
+            if (!host.Renderer.UsingShippedFonts) Console.Error.WriteLine($"window benchmark: the shipped fonts were not found under '{assets}'; the engine draws raylib's built-in font.");
+
+            // Every rig posed and every texture uploaded before the baseline copies them.
+            scene.SetActiveFruits(Counts.Max());
+            for (int i = 0; i < 10; i++) host.RunFrame();
+            using var bare = new BareScene(scene, Path.Combine(assets, "Fonts", "Fredoka_600SemiBold.ttf"));
+
+            Console.WriteLine($"window frame time, {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, no vsync, uncapped; {WarmupFrames} warm-up + {TimedFrames} timed frames per row, in alternating blocks of {BlockFrames}");
+            Console.WriteLine($"renderer: {Raylib_cs.Rlgl.GetVersion()}, {Environment.ProcessorCount} cores");
+            Console.WriteLine();
+            Console.WriteLine("    N  path    quads  tex switches  median ms   p95 ms  fps(median)  alloc B/frame");
+            var ratios = new List<(int n, double median, double p95)>();
+            foreach (int n in Counts)
+            {
+                scene.SetActiveFruits(n);
+                var (engine, baseline) = TimeBoth(host, bare, n);
+                int quads = bare.QuadCount(n), switches = bare.TextureSwitches(n);
+                Row(n, "engine", quads, switches, engine, engine.BytesPerFrame.ToString("0.#", CultureInfo.InvariantCulture));
+                Row(n, "raylib", quads, switches, baseline, "-");
+                ratios.Add((n, engine.Median / baseline.Median, engine.P95 / baseline.P95));
+            }
+            Console.WriteLine();
+            foreach (var (n, median, p95) in ratios)
+            {
+                string verdict = median <= TargetRatio ? "within" : "ABOVE";
+                Console.WriteLine($"  N={n}: engine/raylib {median:0.00}x median, {p95:0.00}x p95 ({verdict} the {TargetRatio:0.0}x target)");
+            }
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    // Warm both paths up, then alternate blocks of frames so drift on a shared machine hits both alike.
+    private static (Stats engine, Stats baseline) TimeBoth(WindowHost host, BareScene bare, int n)
+    {
+        var engineTimes = new double[TimedFrames];
+        var bareTimes = new double[TimedFrames];
+        long allocated = 0;
+        double origin = Now;
+        for (int i = 0; i < WarmupFrames; i++) host.RunFrame();
+        for (int i = 0; i < WarmupFrames; i++) bare.DrawFrame(n, (float)((Now - origin) / 1000.0));
+        for (int block = 0; block < TimedFrames; block += BlockFrames)
+        {
+            // Untimed: the host's first frame after a baseline block sees a long delta (catch-up fixed steps).
+            host.RunFrame();
+            double start = Now;
+            for (int i = block; i < block + BlockFrames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.RunFrame();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                double next = Now;
+                engineTimes[i] = next - start;
+                start = next;
+            }
+            // The first baseline frame starts where the last engine frame ended.
+            for (int i = block; i < block + BlockFrames; i++)
+            {
+                bare.DrawFrame(n, (float)((start - origin) / 1000.0));
+                double next = Now;
+                bareTimes[i] = next - start;
+                start = next;
+            }
+        }
+        return (Stats.Of(engineTimes, allocated / (double)TimedFrames), Stats.Of(bareTimes, double.NaN));
+    }
+
+    private static void Row(int n, string path, int quads, int switches, Stats s, string alloc) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{n,5}  {path,-6} {quads,6} {switches,13} {s.Median,10:0.000} {s.P95,8:0.000} {1000.0 / s.Median,12:0.0} {alloc,14}"));
+
+    // The repository's assets folder: the benchmark does not copy the fonts next to itself.
+    private static string FindAssets()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return Path.Combine(dir.FullName, "assets");
+        }
+        return Path.Combine(AppContext.BaseDirectory, "assets");
+    }
+}
