@@ -1,0 +1,84 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Sdks;
+
+/// <summary>Builds one JSON line (UTF-8, ending in '\n') for the stand-ins' record files.</summary>
+internal static class JsonLine
+{
+    private static readonly JsonWriterOptions Options = new()
+    {
+        // The files are read by people and tools, not embedded in pages: keep letters readable.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        SkipValidation = false,
+    };
+
+    [ThreadStatic] private static ArrayBufferWriter<byte>? buffer;
+
+    /// <summary>Writes an object whose first fields are "time" (UTC from the host's clock) and "type".</summary>
+    public static byte[] Build<TState>(string type, TState state, Action<Utf8JsonWriter, TState> body)
+    {
+        var b = buffer ??= new ArrayBufferWriter<byte>(256);
+        b.ResetWrittenCount();
+        using (var w = new Utf8JsonWriter(b, Options))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", Timestamp());
+            w.WriteString("type", type);
+            body(w, state);
+            w.WriteEndObject();
+        }
+        var line = new byte[b.WrittenCount + 1];
+        b.WrittenSpan.CopyTo(line);
+        line[^1] = (byte)'\n';
+        return line;
+    }
+
+    /// <summary>UTC now from the host's time provider, ISO 8601 with milliseconds.</summary>
+    public static string Timestamp() =>
+        Application.timeProvider.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+
+    /// <summary>A text made safe for JSON: lone surrogate halves become U+FFFD, null becomes "".</summary>
+    public static string Clean(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return string.Empty;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsSurrogate(text[i])) return Repair(text);
+        }
+        return text;
+    }
+
+    /// <summary>A number, or its text when JSON cannot hold it (NaN, infinities).</summary>
+    public static void WriteNumber(Utf8JsonWriter w, string name, double value)
+    {
+        if (double.IsFinite(value)) w.WriteNumber(name, value);
+        else w.WriteString(name, value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static string Repair(string text)
+    {
+        var sb = new StringBuilder(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                sb.Append(c).Append(text[i + 1]);
+                i++;
+            }
+            else if (char.IsSurrogate(c))
+            {
+                sb.Append('\uFFFD');
+            }
+            else
+            {
+                sb.Append(c);
+            }
+        }
+        return sb.ToString();
+    }
+}
