@@ -13,8 +13,8 @@ internal static class AppCommandLine
     public static CommandLine Create(string productName, string version) =>
         new CommandLine(ProgramName, $"{productName} {version}: drop fruits into the box; two of a kind merge into the next fruit.")
             .AddFlag(Autoplay, "a bot plays: aims, drops, uses items (not active yet: accepted and ignored)")
-            .AddFileOption(SdkConfig, "stand-in SDK settings (ad fill, latency, consent) from FILE (not active yet)")
-            .AddFileOption(RemoteConfig, "remote-config \"server\" file to fetch from (not active yet)");
+            .AddFileOption(SdkConfig, "stand-in SDK settings (ad fill, latency, consent) from FILE, loaded at boot")
+            .AddFileOption(RemoteConfig, "remote-config \"server\" file the stand-in fetches from");
 
     public static LaunchOptions ToLaunchOptions(CommandLineOptions options) =>
         new(options.HasFlag(Autoplay), options.GetFile(SdkConfig), options.GetFile(RemoteConfig));

@@ -1,8 +1,8 @@
 namespace App;
 
 /// <summary>
-/// Options of the command line that later parts of the game act on. They are checked now (files
-/// must exist) and kept here; nothing reads them yet.
+/// Options of the command line that the game's layers act on: the stand-in SDKs read the two files
+/// at boot; the autoplay bot comes with the game.
 /// </summary>
 internal sealed record LaunchOptions(bool Autoplay, string? SdkConfigPath, string? RemoteConfigPath)
 {

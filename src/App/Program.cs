@@ -38,7 +38,7 @@ internal static class Program
             ConsoleLevel = options.LogLevel ?? LogSeverity.Normal,
             Scenes = GameScenes.BuildList,
             ResourceProviders = new IResourceProvider[] { new AssetFolderProvider(Path.Combine(assets, "Resources")) },
-            HookAssemblies = new[] { assembly },
+            HookAssemblies = new[] { assembly, typeof(Sdks.Config.SdkConfig).Assembly },
             ProductName = product,
             Version = version,
         };
