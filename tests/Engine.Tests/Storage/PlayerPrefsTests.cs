@@ -75,12 +75,14 @@ public sealed class PlayerPrefsTests
             watcher.EnableRaisingEvents = true;
             PlayerPrefs.SetString("a", "short");
             PlayerPrefs.Save();
-            Thread.Sleep(200); // let the watcher deliver; not a timing assertion
-            lock (seen)
+            // The new content arrives by renaming a temporary file over prefs.json. The watcher
+            // delivers on its own thread; wait for it (not a timing assertion).
+            bool Renamed()
             {
-                // The new content arrives by renaming a temporary file over prefs.json.
-                Assert.Contains(seen, n => n.EndsWith("->prefs.json", StringComparison.Ordinal) && n.Contains(".tmp", StringComparison.Ordinal));
+                lock (seen) return seen.Any(n => n.EndsWith("->prefs.json", StringComparison.Ordinal) && n.Contains(".tmp", StringComparison.Ordinal));
             }
+            for (int i = 0; i < 250 && !Renamed(); i++) Thread.Sleep(20);
+            Assert.True(Renamed(), "prefs.json was not replaced by renaming a temporary file: " + string.Join(", ", seen));
         }
         Assert.NotEqual(before, File.ReadAllText(PrefsFile));
         Assert.Empty(Directory.GetFiles(data, "*.tmp"));
