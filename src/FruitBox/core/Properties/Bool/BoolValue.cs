@@ -9,6 +9,7 @@ namespace VELTRANE;
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "$type")]
 [JsonDerivedType(typeof(DefaultBoolValue), nameof(DefaultBoolValue))]
 [JsonDerivedType(typeof(ApplicationIsPlayingBoolValue), nameof(ApplicationIsPlayingBoolValue))]
+[JsonDerivedType(typeof(RemoteConfigBoolValue), nameof(RemoteConfigBoolValue))]
 [Serializable]
 public abstract class BoolValue : Value<bool>
 {

@@ -11,6 +11,7 @@ namespace VELTRANE;
 [JsonDerivedType(typeof(SreenWidthIntValue), nameof(SreenWidthIntValue))]
 [JsonDerivedType(typeof(SreenHeightIntValue), nameof(SreenHeightIntValue))]
 [JsonDerivedType(typeof(RandomRangeIntValue), nameof(RandomRangeIntValue))]
+[JsonDerivedType(typeof(RemoteConfigIntValue), nameof(RemoteConfigIntValue))]
 [Serializable]
 public abstract class IntValue : Value<int>
 {

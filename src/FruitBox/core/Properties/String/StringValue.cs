@@ -16,6 +16,7 @@ namespace VELTRANE;
 [JsonDerivedType(typeof(ApplicationStreamingAssetsPathStringValue), nameof(ApplicationStreamingAssetsPathStringValue))]
 [JsonDerivedType(typeof(ApplicationPersistentDataPathStringValue), nameof(ApplicationPersistentDataPathStringValue))]
 [JsonDerivedType(typeof(ApplicationPlatformVersionStringValue), nameof(ApplicationPlatformVersionStringValue))]
+[JsonDerivedType(typeof(RemoteConfigStringValue), nameof(RemoteConfigStringValue))]
 [Serializable]
 public abstract class StringValue : Value<string>
 {

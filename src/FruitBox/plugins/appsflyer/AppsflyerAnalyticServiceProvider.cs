@@ -1,0 +1,10 @@
+using VELTRANE.Services.Analytics;
+
+namespace VELTRANE.Plugins.AppsFlyer;
+
+/// <summary>Analytics provider that creates an <see cref="AppsFlyerAnalytics"/>.</summary>
+public sealed class AppsflyerAnalyticServiceProvider : AnalyticServiceProvider
+{
+    /// <inheritdoc />
+    public override IAnalyticService? GetService() => new AppsFlyerAnalytics();
+}

@@ -1,0 +1,87 @@
+using System.Text;
+using Sdks.Firebase;
+
+namespace VELTRANE.Services.Analytics;
+
+/// <summary>
+/// A named analytics event with its parameters in the order they were added. Taken from the
+/// reference pool with <see cref="Create"/>; <see cref="AnalyticManager.LogEvent"/> gives it back.
+/// </summary>
+public sealed class AnalyticEvent : IReferencePoolable
+{
+    /// <summary>Initial capacity of the parameter map.</summary>
+    public const int initializeCapacity = 4;
+
+    /// <summary>The event's name.</summary>
+    public string name = string.Empty;
+
+    /// <summary>The parameters in insertion order; a replaced name keeps its first place.</summary>
+    public readonly OrderedDictionary<string, AnalyticParamter> paramaters = new(initializeCapacity, StringComparer.Ordinal);
+
+    /// <summary>A pooled event named <paramref name="name"/>, with no parameters.</summary>
+    public static AnalyticEvent Create(string name)
+    {
+        var analyticEvent = ReferencePool.Acquire<AnalyticEvent>();
+        analyticEvent.name = name ?? string.Empty;
+        return analyticEvent;
+    }
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="paramaterName"/>, replacing an earlier value; returns this event.</summary>
+    public AnalyticEvent Add(string paramaterName, AnalyticParamter value)
+    {
+        ArgumentNullException.ThrowIfNull(paramaterName);
+        paramaters[paramaterName] = value;
+        return this;
+    }
+
+    /// <summary>
+    /// The parameters as Firebase-style typed values: numbers read from their text (0 when the
+    /// text does not read), texts as they are or "NULL" when missing or empty.
+    /// </summary>
+    public Parameter[] BuildFirebase()
+    {
+        var result = new Parameter[paramaters.Count];
+        for (int i = 0; i < paramaters.Count; i++)
+        {
+            var (key, value) = paramaters.GetAt(i);
+            result[i] = value.type switch
+            {
+                AnalyticParamaterType.Double => new Parameter(key, value.GetDouble(0d)),
+                AnalyticParamaterType.Long => new Parameter(key, value.GetLong(0L)),
+                _ => new Parameter(key, value.GetString("NULL")),
+            };
+        }
+        return result;
+    }
+
+    /// <summary>The parameters as attribution event values: every text as it is, "NULL" when missing or empty.</summary>
+    public Dictionary<string, string> BuildAppsflyer()
+    {
+        var result = new Dictionary<string, string>(paramaters.Count, StringComparer.Ordinal);
+        for (int i = 0; i < paramaters.Count; i++)
+        {
+            var (key, value) = paramaters.GetAt(i);
+            result[key] = value.GetString("NULL");
+        }
+        return result;
+    }
+
+    /// <inheritdoc />
+    public void Clear()
+    {
+        name = string.Empty;
+        paramaters.Clear();
+    }
+
+    /// <summary>The name, then "\n{name}: {value}" for each parameter.</summary>
+    public override string ToString()
+    {
+        var text = new StringBuilder(name);
+        for (int i = 0; i < paramaters.Count; i++)
+        {
+            var (key, value) = paramaters.GetAt(i);
+            text.Append('\n').Append(key).Append(": ").Append(value.ToString());
+        }
+        return text.ToString();
+    }
+}

@@ -1,0 +1,12 @@
+using System.Text.Json.Serialization;
+
+namespace VELTRANE.Services.Crashlytics;
+
+/// <summary>Settings of the crash-report module ("CrashlyticsSettings" in the resources).</summary>
+public sealed class CrashlyticsSettings : Database<CrashlyticsSettings>
+{
+    [JsonInclude] internal CrashlyticServiceProvider?[] serviceProviders = Array.Empty<CrashlyticServiceProvider?>();
+
+    /// <summary>The providers of the services every report goes to, in order.</summary>
+    public IReadOnlyList<CrashlyticServiceProvider?> ServiceProviders => serviceProviders;
+}

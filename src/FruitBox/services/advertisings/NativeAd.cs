@@ -1,0 +1,64 @@
+namespace VELTRANE.Services.Advertisings;
+
+/// <summary>
+/// A native ad: its assets are published as <see cref="Element"/>s and drawn by the game's own views.
+/// A native slot in a service is a template: <see cref="Create"/> makes the fresh ads that are shown.
+/// </summary>
+public abstract class NativeAd : Ad
+{
+    private const int elementCapacity = 8;
+
+    /// <summary>The slot's identifier(s).</summary>
+    protected readonly AdId? id;
+
+    /// <summary>The assets, by type.</summary>
+    protected readonly Dictionary<ElementType, Element> elements = new(elementCapacity);
+
+    /// <summary>Makes the slot and takes the first identifier of <paramref name="id"/>.</summary>
+    protected NativeAd(AdId? id)
+    {
+        this.id = id;
+        identifier = id?.Reset() ?? string.Empty;
+    }
+
+    /// <inheritdoc />
+    public sealed override AdUnit Unit => AdUnit.NativeAd;
+
+    /// <summary>A new native ad of this slot, or null when the network cannot make one.</summary>
+    public abstract NativeAd? Create();
+
+    /// <summary>Asks the network for an ad under the identifier in use; true when the request was sent.</summary>
+    public abstract bool Load();
+
+    /// <summary>Shows the ad in <paramref name="view"/>; true when accepted.</summary>
+    public abstract bool Show(NativeAdView view, string placement);
+
+    /// <summary>Takes the ad off its view; true when accepted.</summary>
+    public abstract bool Hide();
+
+    /// <summary>Loads again under the next identifier (after a failed load).</summary>
+    public virtual void Reload() => Reload(false);
+
+    /// <summary>Moves to the first identifier (<paramref name="reset"/>) or the next one, then loads.</summary>
+    public virtual void Reload(bool reset)
+    {
+        if (id != null) identifier = reset ? id.Reset() : id.MoveNext();
+        Load();
+    }
+
+    /// <summary>True when the ad has an asset of <paramref name="elementType"/>.</summary>
+    public bool HasElement(ElementType elementType) => elements.ContainsKey(elementType);
+
+    /// <summary>Stores <paramref name="element"/> under its type, replacing any earlier one.</summary>
+    public void AddElemnet(Element element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        elements[element.ElementType] = element;
+    }
+
+    /// <summary>The asset of <paramref name="elementType"/>, or null.</summary>
+    public Element? GetElement(ElementType elementType) => elements.TryGetValue(elementType, out var element) ? element : null;
+
+    /// <summary>The asset of <paramref name="elementType"/> when it is a <typeparamref name="T"/>, else null.</summary>
+    public T? GetElement<T>(ElementType elementType) where T : Element => GetElement(elementType) as T;
+}
