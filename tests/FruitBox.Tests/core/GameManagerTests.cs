@@ -13,6 +13,11 @@ public sealed class GameManagerTests
         return settings;
     }
 
+    // These tests follow the routine itself: with the remote consent switch off, the consent step
+    // hands over to the advertising module within the same call.
+    private static void ConsentSwitchOff() =>
+        FruitBox.Tests.Services.RemoteConfig.FixedRemoteConfigService.Start(new[] { KeyValuePair.Create("config_gdprs", "false") });
+
     [Fact]
     public void Startup_StartsModulesInOrder_WaitsOnlyForWaitedOnes_AndLaunchesLast()
     {
@@ -59,6 +64,7 @@ public sealed class GameManagerTests
     {
         var journal = new List<string>();
         using var run = Boot(Settings(journal));
+        ConsentSwitchOff();
         FakeAdsModule? ads = withAds ? new FakeAdsModule(journal, adsWaited, fireOnStart: false) : null;
         if (ads != null) GameManager.RegisterModule(ads);
         GameManager.RegisterModule(new FakeModule("service", ModuleInitializer.SERVICE, waited: false, journal));
@@ -103,6 +109,7 @@ public sealed class GameManagerTests
     public void ConsentComponent_IsMadeOnTheFirstFrame_AndMarksItsStepDone()
     {
         using var run = Boot(new BaseSettings());
+        ConsentSwitchOff();
         var manager = GameManager.Instance!;
         Assert.Null(manager.gdpr);
         Assert.NotNull(GameObject.Find("GameManager (singleton)"));
