@@ -53,11 +53,11 @@ public sealed class PrivacyManagerTests
     }
 
     [Fact]
-    public void Shipped_table_configures_no_service_yet()
+    public void Shipped_table_names_the_AdMob_consent_service()
     {
         var folder = new Engine.Assets.AssetFolderProvider(Path.Combine(AnalyticManagerTests.RepoRoot(), "assets", "Resources"));
         Assert.True(folder.TryLoad(nameof(PrivacySettings), typeof(PrivacySettings), out var table));
-        Assert.Null(((PrivacySettings)table!).ServiceProvider);
+        Assert.IsType<VELTRANE.Plugins.AdMob.AdMobPrivacyServiceProvider>(((PrivacySettings)table!).ServiceProvider);
     }
 
     private sealed class TestProvider(IPrivacyService service) : PrivacyServiceProvider
