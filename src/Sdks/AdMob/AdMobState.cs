@@ -1,0 +1,80 @@
+namespace Sdks.AdMob;
+
+/// <summary>
+/// The AdMob-style SDK's state for one engine run: start-up, the request configuration, the fill
+/// stream, the callback thread and the full-screen ad on screen. Made on first use in a run.
+/// </summary>
+internal sealed class AdMobState
+{
+    private static readonly object SwapGate = new();
+    private static AdMobState? current;
+
+    private readonly object gate = new();
+    private uint fill;
+    private int nativeSerial;
+
+    private AdMobState(SdkRuntime runtime)
+    {
+        Runtime = runtime;
+        Config = runtime.Config.GetSection<AdMobSdkConfig>();
+        // xorshift32 needs a non-zero state; spread the seed so nearby seeds differ.
+        fill = (uint)Config.Seed * 2654435761u ^ 0x9E3779B9u;
+        if (fill == 0) fill = 1;
+    }
+
+    public static AdMobState Current
+    {
+        get
+        {
+            var runtime = SdkRuntime.Current;
+            var c = Volatile.Read(ref current);
+            if (c != null && ReferenceEquals(c.Runtime, runtime)) return c;
+            lock (SwapGate)
+            {
+                c = current;
+                if (c != null && ReferenceEquals(c.Runtime, runtime)) return c;
+                c = new AdMobState(runtime);
+                Volatile.Write(ref current, c);
+                return c;
+            }
+        }
+    }
+
+    public SdkRuntime Runtime { get; }
+
+    public AdMobSdkConfig Config { get; }
+
+    public AdMobDispatcher Callbacks { get; } = new();
+
+    public RequestConfiguration RequestConfiguration { get; set; } = new();
+
+    public InitializationStatus? Status { get; set; }
+
+    public bool Starting { get; set; }
+
+    public List<Action<InitializationStatus>> StartWaiters { get; } = new();
+
+    /// <summary>The full-screen ad on screen (main thread).</summary>
+    public FullScreenAdView? Showing { get; set; }
+
+    public object Gate => gate;
+
+    /// <summary>Numbers the native ads of the run, which picks their texts and colours.</summary>
+    public int NextNativeSerial() => Interlocked.Increment(ref nativeSerial);
+
+    /// <summary>Draws whether one load is filled at <paramref name="rate"/>; rates 0 and 1 draw nothing.</summary>
+    public bool Fills(double rate)
+    {
+        if (rate >= 1.0) return true;
+        if (rate <= 0.0) return false;
+        lock (gate)
+        {
+            uint x = fill;
+            x ^= x << 13;
+            x ^= x >> 17;
+            x ^= x << 5;
+            fill = x;
+            return (x >> 8) / (double)(1 << 24) < rate;
+        }
+    }
+}
