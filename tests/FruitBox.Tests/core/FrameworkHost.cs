@@ -45,6 +45,8 @@ internal sealed class FrameworkHost : IDisposable
     {
         var host = new FrameworkHost(settings, hooks, templates, scenes);
         host.Host.Boot();
+        // These runs test the routine itself; the real advertising module would add a consent step to every one.
+        ((List<ModuleInitializer>)GameManager.ModuleInitializers).RemoveAll(m => m is VELTRANE.Services.Advertisings.AdvertisingManager.Initializer);
         return host;
     }
 
