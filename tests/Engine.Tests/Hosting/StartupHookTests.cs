@@ -93,7 +93,9 @@ public sealed class StartupHookTests
             using var host = TestHost.Boot(seed: 77);
             return Enumerable.Range(0, 8).Select(_ => Random.Range(0, 1000)).ToArray();
         }
-        Assert.Equal(Draw(), Draw());
+        var first = Draw();
+        var second = Draw();
+        Assert.Equal(first, second);
         using var h = TestHost.Boot(seed: 78);
         Assert.NotEqual(Draw(), Enumerable.Range(0, 8).Select(_ => Random.Range(0, 1000)).ToArray());
     }

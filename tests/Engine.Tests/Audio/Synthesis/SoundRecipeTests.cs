@@ -29,7 +29,9 @@ public sealed class SoundRecipeTests
     [Fact]
     public void Rendering_IsDeterministic()
     {
-        Assert.Equal(Pop().Render().Samples.ToArray(), Pop().Render().Samples.ToArray());
+        var first = Pop().Render().Samples.ToArray();
+        var second = Pop().Render().Samples.ToArray();
+        Assert.Equal(first, second);
     }
 
     [Fact]

@@ -92,7 +92,9 @@ public sealed class UtilityTests
             var bag = new Utility.Random.ShuffleBag<int>(Enumerable.Range(0, 10).ToArray());
             return Enumerable.Range(0, 30).Select(_ => bag.Next()).ToList();
         }
-        Assert.Equal(Draw(), Draw());
+        var first = Draw();
+        var second = Draw();
+        Assert.Equal(first, second);
     }
 
     [Fact]
