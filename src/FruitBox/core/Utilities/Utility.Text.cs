@@ -16,12 +16,22 @@ public static partial class Utility
         [ThreadStatic]
         private static StringBuilder? cachedStringBuilder;
 
+        // The buffer is taken out while a text is built: an argument whose ToString formats text
+        // itself (an ad describing itself, say) gets a buffer of its own instead of clearing ours.
         private static StringBuilder Begin(string format)
         {
             if (format is null) throw new ArgumentNullException(null, "Format is invalid.");
-            var builder = cachedStringBuilder ??= new StringBuilder(stringBuilderCapacity);
+            var builder = cachedStringBuilder ?? new StringBuilder(stringBuilderCapacity);
+            cachedStringBuilder = null;
             builder.Clear();
             return builder;
+        }
+
+        private static string End(StringBuilder builder)
+        {
+            var text = builder.ToString();
+            cachedStringBuilder = builder;
+            return text;
         }
 
         /// <summary>Fills <paramref name="format"/> with one argument (invariant culture).</summary>
@@ -30,7 +40,7 @@ public static partial class Utility
         {
             var builder = Begin(format);
             builder.AppendFormat(CultureInfo.InvariantCulture, format, arg0);
-            return builder.ToString();
+            return End(builder);
         }
 
         /// <summary>Fills <paramref name="format"/> with two arguments (invariant culture).</summary>
@@ -39,7 +49,7 @@ public static partial class Utility
         {
             var builder = Begin(format);
             builder.AppendFormat(CultureInfo.InvariantCulture, format, arg0, arg1);
-            return builder.ToString();
+            return End(builder);
         }
 
         /// <summary>Fills <paramref name="format"/> with three arguments (invariant culture).</summary>
@@ -48,7 +58,7 @@ public static partial class Utility
         {
             var builder = Begin(format);
             builder.AppendFormat(CultureInfo.InvariantCulture, format, arg0, arg1, arg2);
-            return builder.ToString();
+            return End(builder);
         }
     }
 }

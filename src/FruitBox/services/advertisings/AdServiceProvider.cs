@@ -8,6 +8,7 @@ namespace VELTRANE.Services.Advertisings;
 /// provider is declared here with <c>[JsonDerivedType]</c> under its class name.
 /// </summary>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "$type")]
+[JsonDerivedType(typeof(VELTRANE.Plugins.AdMob.AdMobServiceProvider), nameof(VELTRANE.Plugins.AdMob.AdMobServiceProvider))]
 [Serializable]
 public abstract class AdServiceProvider : ServiceProvider<AdService>
 {

@@ -35,6 +35,18 @@ public sealed class UtilityTests
         Assert.Throws<FormatException>(() => Utility.Text.Format("{1}", 0));
     }
 
+    private sealed class SelfDescribing
+    {
+        public override string ToString() => Utility.Text.Format("slot {0}", "A");
+    }
+
+    [Fact]
+    public void Format_WithAnArgumentThatFormatsItself_KeepsBothTexts()
+    {
+        Assert.Equal("[Ad] slot A ready", Utility.Text.Format("[Ad] {0} {1}", new SelfDescribing(), "ready"));
+        Assert.Equal("x", Utility.Text.Format("{0}", "x"));
+    }
+
     [Fact]
     public void ShuffleBag_GivesEveryItemOncePerPass()
     {

@@ -1,0 +1,78 @@
+using FruitBox.Tests.Plugins.AdMob;
+using VELTRANE.Plugins.AdMob;
+using static FruitBox.Tests.Plugins.AdMob.AdMobTestRun;
+
+namespace FruitBox.Tests.Game.Ads;
+
+[Collection("engine")]
+public sealed class InterAdsmodManagerTests
+{
+    private const string Sdk = """
+        { "admob": { "startSeconds": 0.05, "closeButtonSeconds": 0, "interstitial": { "loadSeconds": 0.05 } } }
+        """;
+
+    private static AdMobTestRun Run(string sdk = Sdk) => new(sdk, new AdMobSettings(),
+        tables: m => m.Add("GameRemoteConfigSettings", new GameRemoteConfigSettings { idInterAOA = "first-open-unit" }));
+
+    [Fact]
+    public void FirstLaunch_LoadsThroughTheServiceStart_AndShowsOnce()
+    {
+        using var run = Run();
+        run.Start();
+        var loader = InterAdsmodManager.Instance;
+        Assert.Contains(Warning("[GameAds]------------------------------------------- LoadAd"), run.Messages);
+        Assert.Contains(Warning("LoadInstalefirst-open-unit"), run.Messages);
+        Assert.Contains(Warning("Start request Instar Ads Tier 1"), run.Messages);
+        run.Until(() => loader.IsAdAvailable, 120);
+        Assert.Equal(run.Clock.Now.UtcDateTime, loader.LoadTime);
+
+        loader.ShowFirstOpen();
+        Assert.True(loader.IsShowing);
+        Assert.Equal(1, PlayerPrefs.GetInt(InterAdsmodManager.FirstOpenKey, 0));
+        Assert.Contains(Warning("InterAdsmodManager: Get inter show"), run.Messages);
+        run.Until(() => run.Messages.Contains(Warning("InterAdsmodManager:Recorded ad impression")), 60);
+
+        // A second call only rewrites the setting.
+        PlayerPrefs.DeleteKey(InterAdsmodManager.FirstOpenKey);
+        loader.ShowFirstOpen();
+        Assert.Equal(1, PlayerPrefs.GetInt(InterAdsmodManager.FirstOpenKey, 0));
+        Assert.Single(run.Messages, Warning("InterAdsmodManager: Get inter show"));
+    }
+
+    [Fact]
+    public void ShowBeforeTheLoad_ShowsNothing_AndTheLaterAdIsNeverShown()
+    {
+        using var run = Run();
+        run.Start();
+        var loader = InterAdsmodManager.Instance;
+
+        loader.ShowFirstOpen();
+        Assert.False(loader.IsShowing);
+        run.Until(() => loader.IsAdAvailable, 120);
+        loader.ShowFirstOpen();
+        run.Frames(5);
+
+        Assert.False(loader.IsShowing);
+        Assert.True(loader.ShowFistOpen);
+        Assert.Single(run.Messages, Warning("InterAdsmodManager: Get inter show"));
+    }
+
+    [Fact]
+    public void LaterLaunches_DoNotLoad_AndAFailedLoadIsOnlyLogged()
+    {
+        using (var run = Run("""{ "admob": { "startSeconds": 0.05, "interstitial": { "loadSeconds": 0.05, "fillRate": 0 } } }"""))
+        {
+            run.Start();
+            run.Until(() => run.Messages.Contains(Warning("InterAdsmodManager:Failed to load the ad. (reason: No fill.), tier 1")), 120);
+            run.Frames(200);
+            Assert.Single(run.Messages, Warning("[GameAds]------------------------------------------- LoadAd"));
+            Assert.False(InterAdsmodManager.Instance.IsAdAvailable);
+        }
+        using (var run = Run())
+        {
+            PlayerPrefs.SetInt(InterAdsmodManager.FirstOpenKey, 1);
+            run.Start();
+            Assert.DoesNotContain(Warning("[GameAds]------------------------------------------- LoadAd"), run.Messages);
+        }
+    }
+}

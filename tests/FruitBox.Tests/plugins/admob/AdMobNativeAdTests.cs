@@ -1,0 +1,71 @@
+using VELTRANE.Plugins.AdMob;
+using VELTRANE.Services.Advertisings;
+using static FruitBox.Tests.Plugins.AdMob.AdMobTestRun;
+
+namespace FruitBox.Tests.Plugins.AdMob;
+
+[Collection("engine")]
+public sealed class AdMobNativeAdTests
+{
+    private const string Sdk = """
+        { "admob": { "startSeconds": 0.05, "closeButtonSeconds": 0, "rewardSeconds": 0.1,
+          "native": { "loadSeconds": 0.05, "revenueMicros": 1500 },
+          "rewardedInterstitial": { "loadSeconds": 0.05, "revenueMicros": 9000 } } }
+        """;
+
+    [Fact]
+    public void NativeSlot_OffersNoAssetsUntilLoaded_ThenTheSdksAssets()
+    {
+        using var run = new AdMobTestRun(Sdk, new AdMobSettings { nativeAdIds = new AdId[] { Ids("native-a", "native-b") } });
+        var service = run.Start();
+        var template = service.NativeAdSlots![0];
+        var fresh = (AdMobAdvertisings.AdMobNativeAd)template.Create()!;
+
+        // A new ad from the template is not loaded: no texts, no textures, the default rating.
+        Assert.False(fresh.IsReady);
+        Assert.Equal("native-a", fresh.Identifier);
+        Assert.Null(fresh.GetElement<StringElement>(ElementType.Name)!.GetData());
+        Assert.Null(fresh.GetElement<TextureElement>(ElementType.Icon)!.GetData());
+        Assert.Equal(4.5, fresh.GetElement<DoubleElement>(ElementType.StarRating)!.GetData());
+        Assert.False(fresh.GetElement<StringElement>(ElementType.CTA)!.Register(new Engine.GameObject("cta")));
+        Assert.True(fresh.GetElement<DoubleElement>(ElementType.StarRating)!.Register(new Engine.GameObject("stars")));
+        Assert.Equal(8, Enum.GetValues<ElementType>().Count(fresh.HasElement));
+
+        run.Until(() => template.IsReady, 120);
+        Assert.False(template.Load());
+        Assert.Contains(Warning("[AdMobNativeAd] Load failed! Native ad is ready!"), run.Messages);
+        Assert.False(string.IsNullOrEmpty(template.GetElement<StringElement>(ElementType.Name)!.GetData()));
+        Assert.NotNull(template.GetElement<TextureElement>(ElementType.Icon)!.GetData());
+        Assert.InRange(template.GetElement<DoubleElement>(ElementType.StarRating)!.GetData(), 0, 5);
+        Assert.Equal(0, template.Retry);
+        Assert.False(template.Hide());
+        Assert.Contains(Warning("[AdMobNativeAd] Native ad not showing!"), run.Messages);
+    }
+
+    [Fact]
+    public void RewardedInterstitial_RewardThenClose_CompletesAndReportsItsRevenue()
+    {
+        using var run = new AdMobTestRun(Sdk, new AdMobSettings { rewardedInterstitialAdIds = new AdId[] { Ids("ri-a", "ri-b") } });
+        var service = run.Start();
+        var slot = service.RewardedInterstitialAdSlots![0];
+        var paid = new List<AdRevenuePaid>();
+        slot.onRevenuePaid += (_, p) => { lock (paid) paid.Add(p); };
+        var results = new List<string>();
+        run.Until(() => slot.IsReady, 120);
+
+        Assert.True(service.ShowRewardedInterstitialAd(() => results.Add("completed"), () => results.Add("failed"), "bonus"));
+        run.Frames(20);
+        var root = Engine.GameObject.Find("[AdMob test ad: Rewarded interstitial]");
+        Assert.NotNull(root);
+        root!.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.gameObject.name == "Close").onClick.Invoke();
+        run.Until(() => results.Count == 1, 120);
+
+        Assert.Equal(new[] { "completed" }, results);
+        AdRevenuePaid record;
+        lock (paid) record = Assert.Single(paid);
+        Assert.Equal(("ri-a", "RewardedInterstitialAd"), (record.adUnitName, record.adFormat));
+        Assert.Equal(0.009, record.value, 9);
+        run.Until(() => slot.IsLoading || slot.IsReady, 10);
+        Assert.Equal("ri-a", slot.Identifier);
+    }
+}

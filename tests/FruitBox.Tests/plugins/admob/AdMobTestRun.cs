@@ -1,0 +1,118 @@
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.SceneManagement;
+using FruitBox.Tests.Services.RemoteConfig;
+using VELTRANE;
+using VELTRANE.Plugins.AdMob;
+using VELTRANE.Services.Advertisings;
+
+namespace FruitBox.Tests.Plugins.AdMob;
+
+/// <summary>
+/// A headless run with the framework's hooks, the AdMob stand-in configured by the test's
+/// sdk-config.json, an in-memory AdMobSettings table, a hand-moved wall clock and every log line.
+/// Frames are stepped one by one with a short real pause, so the SDK's worker-thread answers arrive
+/// within a frame or two of being raised.
+/// </summary>
+internal sealed class AdMobTestRun : IDisposable
+{
+    private readonly List<string> logs = new();
+
+    public AdMobTestRun(string sdkConfig, AdMobSettings settings, float dpi = 96f, int width = 540, int height = 960, Action<InMemoryResourceProvider>? tables = null)
+    {
+        Root = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(Root, "data");
+        var assets = Path.Combine(Root, "assets");
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(assets);
+        File.WriteAllText(Path.Combine(assets, "sdk-config.json"), sdkConfig);
+        var memory = new InMemoryResourceProvider();
+        memory.Add("BaseSettings", new BaseSettings { autoInitialize = false });
+        memory.Add("AdMobSettings", settings);
+        tables?.Invoke(memory);
+        Host = new HeadlessHost(new HostOptions
+        {
+            DataPath = data,
+            AssetsPath = assets,
+            WriteConsole = false,
+            Seed = 7,
+            Dpi = dpi,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            TimeProvider = Clock,
+            Scenes = new[] { new SceneDefinition(0, "Bootstrap", _ => { }) },
+            ResourceProviders = new IResourceProvider[] { memory },
+            HookAssemblies = new[] { typeof(GameManager).Assembly },
+        });
+        Application.logMessageReceived += (message, _, _) =>
+        {
+            lock (logs) logs.Add(message);
+        };
+        Host.Boot();
+        Host.Step();
+        Log.SetLogLevel(LogLevel.Debug);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public TestClock Clock { get; } = new();
+
+    public string Root { get; }
+
+    public List<string> Messages
+    {
+        get
+        {
+            lock (logs) return logs.ToList();
+        }
+    }
+
+    public static string Warning(string text) => $"<color=#FFFF00>{text}</color>";
+
+    public static SequenceAdId Ids(params string[] ids) => new(ids.Select(StringPropertyReadonly.Create).ToArray());
+
+    /// <summary>Starts the SDK and a new AdMob service, and waits until the service has built its slots.</summary>
+    public AdMobAdvertisings Start()
+    {
+        AdMobManager.Initialize();
+        var service = new AdMobAdvertisings();
+        service.Initialize();
+        Until(() => service.InitializeEvent.IsRunning, 600);
+        return service;
+    }
+
+    /// <summary>One frame of 1/60 s, then a short pause for the SDK's worker thread.</summary>
+    public void Frame()
+    {
+        Host.Step();
+        Thread.Sleep(1);
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
+    public void Until(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Frame();
+        }
+        Assert.True(condition(), $"condition not met within {maxFrames} frames");
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Frame();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
