@@ -9,6 +9,7 @@ namespace VELTRANE.Services.Advertisings;
 /// </summary>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "$type")]
 [JsonDerivedType(typeof(VELTRANE.Plugins.AdMob.AdMobServiceProvider), nameof(VELTRANE.Plugins.AdMob.AdMobServiceProvider))]
+[JsonDerivedType(typeof(VELTRANE.Plugins.AppLovin.AppLovinAdServiceProvider), nameof(VELTRANE.Plugins.AppLovin.AppLovinAdServiceProvider))]
 [Serializable]
 public abstract class AdServiceProvider : ServiceProvider<AdService>
 {

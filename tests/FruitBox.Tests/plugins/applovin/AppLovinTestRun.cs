@@ -1,0 +1,130 @@
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.SceneManagement;
+using Engine.UI;
+using VELTRANE;
+using VELTRANE.Plugins.AppLovin;
+using VELTRANE.Services.Advertisings;
+
+namespace FruitBox.Tests.Plugins.AppLovin;
+
+/// <summary>
+/// A headless run with the framework's hooks, the AppLovin stand-in configured by the test's
+/// sdk-config.json, an in-memory AppLovinSetting table and every log line. Frames are stepped one by
+/// one with a short real pause, so the SDK's worker-thread notifications arrive within a few frames.
+/// </summary>
+internal sealed class AppLovinTestRun : IDisposable
+{
+    private readonly List<string> logs = new();
+
+    public AppLovinTestRun(string sdkConfig, AppLovinSetting settings, float dpi = 160f, int width = 540, int height = 960, Action<InMemoryResourceProvider>? tables = null)
+    {
+        Root = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(Root, "data");
+        var assets = Path.Combine(Root, "assets");
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(assets);
+        File.WriteAllText(Path.Combine(assets, "sdk-config.json"), sdkConfig);
+        var memory = new InMemoryResourceProvider();
+        memory.Add("BaseSettings", new BaseSettings { autoInitialize = false });
+        memory.Add("AppLovinSetting", settings);
+        tables?.Invoke(memory);
+        Host = new HeadlessHost(new HostOptions
+        {
+            DataPath = data,
+            AssetsPath = assets,
+            WriteConsole = false,
+            Seed = 11,
+            Dpi = dpi,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Scenes = new[] { new SceneDefinition(0, "Bootstrap", _ => { }) },
+            ResourceProviders = new IResourceProvider[] { memory },
+            HookAssemblies = new[] { typeof(GameManager).Assembly },
+        });
+        Application.logMessageReceived += (message, _, _) =>
+        {
+            lock (logs) logs.Add(message);
+        };
+        Host.Boot();
+        Host.Step();
+        Log.SetLogLevel(LogLevel.Debug);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string Root { get; }
+
+    public List<string> Messages
+    {
+        get
+        {
+            lock (logs) return logs.ToList();
+        }
+    }
+
+    public static string Warning(string text) => $"<color=#FFFF00>{text}</color>";
+
+    public static string Info(string text) => $"<color=#00FF00>{text}</color>";
+
+    public static SequenceAdId Ids(params string[] ids) => new(ids.Select(StringPropertyReadonly.Create).ToArray());
+
+    /// <summary>The stand-in's section with fast start and loads; <paramref name="kinds"/> adds per-kind settings.</summary>
+    public static string Config(string kinds = "", string extra = "") => $$"""
+        { "applovin": { "initSeconds": 0.05, {{extra}} {{kinds}} } }
+        """;
+
+    /// <summary>Starts the SDK and a new AppLovin service, and waits until the service's event completed.</summary>
+    public AppLovinAdvertisings Start()
+    {
+        AppLovinManager.Initialize();
+        var service = new AppLovinAdvertisings();
+        service.Initialize();
+        Until(() => service.InitializeEvent.IsRunning, 600);
+        return service;
+    }
+
+    /// <summary>One frame of 1/60 s, then a short pause for the SDK's worker thread.</summary>
+    public void Frame()
+    {
+        Host.Step();
+        Thread.Sleep(1);
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
+    public void Until(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Frame();
+        }
+        Assert.True(condition(), $"condition not met within {maxFrames} frames");
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Frame();
+    }
+
+    /// <summary>Presses the close button of the test ad on screen, as the player would.</summary>
+    public static void Close(string title)
+    {
+        var root = GameObject.Find($"[AppLovin {title} ad]");
+        Assert.NotNull(root);
+        var close = root!.GetComponentsInChildren<Button>(true).Single(b => b.gameObject.name == "Close");
+        close.onClick.Invoke();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
