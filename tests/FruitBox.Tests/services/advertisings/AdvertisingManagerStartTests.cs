@@ -159,11 +159,13 @@ public sealed class AdvertisingManagerStartTests
     }
 
     [Fact]
-    public void Shipped_table_reads_cleanly_and_lists_no_network_yet()
+    public void Shipped_table_reads_cleanly_and_lists_AdMob_then_AppLovin()
     {
         var folder = new AssetFolderProvider(Path.Combine(ServiceRun.RepoAssets, "Resources"));
         Assert.True(folder.TryLoad(nameof(AdvertisingSettings), typeof(AdvertisingSettings), out var table));
-        Assert.Empty(((AdvertisingSettings)table!).GetServiceProviders());
+        Assert.Collection(((AdvertisingSettings)table!).GetServiceProviders(),
+            p => Assert.IsType<VELTRANE.Plugins.AdMob.AdMobServiceProvider>(p),
+            p => Assert.IsType<VELTRANE.Plugins.AppLovin.AppLovinAdServiceProvider>(p));
     }
 
     [Theory]
