@@ -146,3 +146,56 @@ public sealed class RendererGeometryTests : IDisposable
         Assert.Equal(485f, second.position.Y, 3);
     }
 }
+
+[Collection("engine")]
+public sealed class MeshRendererTests : IDisposable
+{
+    private readonly Engine.Hosting.HeadlessHost host = TestHost.Boot();
+    private readonly RecordingBackend backend = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void MeshQuad_IsOneUnitScaledByTheTransform_PaintedWithTheMaterialTexture()
+    {
+        MakeCamera();
+        var go = new GameObject("mesh");
+        go.transform.position = new Vector3(1f, 0f, 0f);
+        go.transform.localScale = new Vector3(2f, 1f, 1f);
+        var r = go.AddComponent<MeshRenderer>();
+
+        backend.Clear();
+        RenderSystem.Current.Render(backend);
+        Assert.Empty(backend.Quads); // no texture, nothing drawn
+
+        var texture = new Texture2D(8, 4, "ad image");
+        r.material.mainTexture = texture;
+        r.color = new Color(1f, 1f, 1f, 0.5f);
+        backend.Clear();
+        RenderSystem.Current.Render(backend);
+        var q = Assert.Single(backend.Quads);
+        Assert.Same(texture, q.texture);
+        // Centre (1, 0) -> pixel (370, 480); 2 units wide, 1 unit high.
+        AssertNear(new Vector2(270f, 430f), q.tl);
+        AssertNear(new Vector2(470f, 530f), q.br);
+        Assert.Equal(0.5f, q.tint.a);
+    }
+
+    [Fact]
+    public void SharedMaterial_ChangesEveryRendererThatUsesIt()
+    {
+        MakeCamera();
+        var shared = new Material { mainTexture = new Texture2D(2, 2) };
+        var a = new GameObject("a").AddComponent<MeshRenderer>();
+        var b = new GameObject("b").AddComponent<MeshRenderer>();
+        a.sharedMaterial = shared;
+        b.sharedMaterial = shared;
+        var replacement = new Texture2D(4, 4, "new");
+        shared.mainTexture = replacement;
+        backend.Clear();
+        RenderSystem.Current.Render(backend);
+        Assert.Equal(2, backend.Quads.Count);
+        Assert.All(backend.Quads, q => Assert.Same(replacement, q.texture));
+        Assert.NotSame(a.material, new GameObject("c").AddComponent<MeshRenderer>().material);
+    }
+}

@@ -62,6 +62,7 @@ internal static class ElementViews
             case NativeAdUIImageView v: v.imgContent = content.AddComponent<Image>(); break;
             case NativeAdUIRawImageView v: v.imgContent = content.AddComponent<RawImage>(); break;
             case NativeAdSpriteRendererView v: v.spriteRenderer = content.AddComponent<SpriteRenderer>(); break;
+            case NativeAdMeshRendererView v: v.meshRenderer = content.AddComponent<MeshRenderer>(); break;
             case NativeAdUIStarView v: v.imgContent = content.AddComponent<Image>(); break;
             case NativeAdStarView v:
                 var star = content.AddComponent<SpriteRenderer>();
@@ -89,6 +90,7 @@ internal static class ElementViews
         NativeAdUIImageView v => v.imgContent!.sprite?.texture,
         NativeAdUIRawImageView v => v.imgContent!.texture,
         NativeAdSpriteRendererView v => v.spriteRenderer!.sprite?.texture,
+        NativeAdMeshRendererView v => v.meshRenderer!.material.mainTexture,
         _ => throw new ArgumentException(view.GetType().Name),
     };
 
@@ -100,7 +102,7 @@ public sealed class NativeAdViewElementTests
 {
     public static TheoryData<string> TextViews => new() { nameof(NativeAdTextView), nameof(NativeAdTMProTextView), nameof(NativeAdUITextView), nameof(NativeAdUITMProTextView) };
 
-    public static TheoryData<string> TextureViews => new() { nameof(NativeAdUIImageView), nameof(NativeAdUIRawImageView), nameof(NativeAdSpriteRendererView) };
+    public static TheoryData<string> TextureViews => new() { nameof(NativeAdUIImageView), nameof(NativeAdUIRawImageView), nameof(NativeAdSpriteRendererView), nameof(NativeAdMeshRendererView) };
 
     private static NativeAdStringElementView MakeText(string kind, ElementType type) => kind switch
     {
@@ -114,6 +116,7 @@ public sealed class NativeAdViewElementTests
     {
         nameof(NativeAdUIImageView) => ElementViews.Make<NativeAdUIImageView>(type),
         nameof(NativeAdUIRawImageView) => ElementViews.Make<NativeAdUIRawImageView>(type),
+        nameof(NativeAdMeshRendererView) => ElementViews.Make<NativeAdMeshRendererView>(type),
         _ => ElementViews.Make<NativeAdSpriteRendererView>(type),
     };
 
