@@ -47,7 +47,8 @@ public abstract class WindowTest : IDisposable
                 Seed = 7,
                 Scenes = new[] { new SceneDefinition(0, "WindowTest", build ?? (_ => { })) },
             },
-            new WindowHostOptions { ScreenshotPath = screenshot, VSync = false });
+            // Window tests are about drawing and events; the sound device has tests of its own.
+            new WindowHostOptions { ScreenshotPath = screenshot, VSync = false, Audio = false });
         hosts.Add(host);
         host.Boot();
         // No frame pacing: tests run frames back to back.
