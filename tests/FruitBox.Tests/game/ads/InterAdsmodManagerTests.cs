@@ -75,4 +75,45 @@ public sealed class InterAdsmodManagerTests
             Assert.DoesNotContain(Warning("[GameAds]------------------------------------------- LoadAd"), run.Messages);
         }
     }
+
+    [Fact]
+    public void PaidImpression_ReachesTheAttributionServiceInCurrencyUnits()
+    {
+        using var run = Run("""
+            { "admob": { "startSeconds": 0.05, "closeButtonSeconds": 0, "interstitial": { "loadSeconds": 0.05, "revenueMicros": 25000 } } }
+            """);
+        run.Start();
+        var loader = InterAdsmodManager.Instance;
+        run.Until(() => loader.IsAdAvailable, 120);
+        loader.ShowFirstOpen();
+        run.Until(() => run.Messages.Contains(Warning("InterAdsmodManager:Recorded ad impression")), 60);
+        run.Frames(10); // the paid event hops to the main thread through the executor
+
+        var events = Path.Combine(Application.persistentDataPath, "attribution", "events.jsonl");
+        run.Host.Quit(); // the stand-in writes its buffered lines on quit
+        var revenue = File.ReadAllLines(events).Single(l => l.Contains("\"ad_revenue\"", StringComparison.Ordinal));
+        Assert.Contains("\"monetizationNetwork\":\"GoogleAdMob\"", revenue);
+        Assert.Contains("\"currency\":\"USD\"", revenue);
+        Assert.Contains("\"revenue\":0.025", revenue);
+    }
+
+    [Fact]
+    public void InterstitialSwitchOff_ShowsNothing()
+    {
+        using var run = Run();
+        run.Start();
+        var loader = InterAdsmodManager.Instance;
+        run.Until(() => loader.IsAdAvailable, 120);
+        FruitBox.Tests.Services.RemoteConfig.FixedRemoteConfigService.Start(new[]
+        {
+            KeyValuePair.Create(GameRemoteConfig.CONFIG_VERSIONADS, $$"""[{"config_version":"{{Application.version}}","config_inter":false}]"""),
+        });
+        Assert.False(GameRemoteConfig.CONFIG_INTER);
+
+        loader.ShowFirstOpen();
+        run.Frames(5);
+        Assert.False(loader.IsShowing);
+        Assert.True(loader.IsAdAvailable); // the ad stays loaded
+        Assert.Equal(1, PlayerPrefs.GetInt(InterAdsmodManager.FirstOpenKey, 0));
+    }
 }
