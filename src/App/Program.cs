@@ -36,9 +36,10 @@ internal static class Program
             AssetsPath = assets,
             Seed = options.Seed,
             ConsoleLevel = options.LogLevel ?? LogSeverity.Normal,
-            Scenes = GameScenes.BuildList,
+            Scenes = global::GameScenes.BuildList,
             ResourceProviders = new IResourceProvider[] { new AssetFolderProvider(Path.Combine(assets, "Resources")) },
-            HookAssemblies = new[] { assembly, typeof(Sdks.Config.SdkConfig).Assembly },
+            // The App's own hooks first (the stand-ins' configuration), then the stand-ins', then the game's.
+            HookAssemblies = new[] { assembly, typeof(Sdks.Config.SdkConfig).Assembly, typeof(VELTRANE.GameManager).Assembly },
             ProductName = product,
             Version = version,
         };

@@ -15,11 +15,13 @@ public static class GameScenes
     private static void BuildBootstrap(Scene scene)
     {
         _ = scene;
+        BootstrapScene.Build();
     }
 
     private static void BuildHome(Scene scene)
     {
         _ = scene;
+        HomeScene.Build();
         new GameObject("Home Scene Controller").AddComponent<HomeSceneController>();
     }
 
