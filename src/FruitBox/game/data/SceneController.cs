@@ -1,16 +1,11 @@
-/// <summary>Starts a scene's content, once, when the controller first becomes active.</summary>
+/// <summary>Starts a scene's content, once, when the controller first runs.</summary>
 public class SceneController : Behaviour
 {
-    private bool started;
-
     public virtual void OnSceneStart()
     {
     }
 
-    protected override void OnEnable()
-    {
-        if (started) return;
-        started = true;
-        OnSceneStart();
-    }
+    // Start rather than OnEnable: the scene change clears the frame stack after the new scene's
+    // objects woke, and what the scene pushes must come after that.
+    protected override void Start() => OnSceneStart();
 }
