@@ -132,6 +132,7 @@ public sealed class WindowHost : IDisposable
         PollWindow();
         bool running = loop.RunFrame(dt, renderAction);
         FrameCount++;
+        if (FrameCount == 1) LogFirstFrame();
         return running;
     }
 
@@ -157,6 +158,20 @@ public sealed class WindowHost : IDisposable
         }
         screenshotThisFrame = false;
         if (Window.ScreenshotPath != null && !screenshotDone) DrawFinalScreenshot();
+    }
+
+    // How long the player looked at nothing: from the process's start to the first picture.
+    private static void LogFirstFrame()
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetCurrentProcess();
+            double ms = (TimeProvider.System.GetLocalNow().DateTime - process.StartTime).TotalMilliseconds;
+            Debug.Log($"First frame drawn {ms:0} ms after the process started.");
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+        }
     }
 
     /// <summary>Acts as the window's close button: the quit notification runs at the start of the next frame, and the run ends.</summary>

@@ -1,3 +1,4 @@
+using Engine.SceneManagement;
 using VELTRANE;
 using VELTRANE.Scenes;
 using VELTRANE.Services.IAU;
@@ -79,9 +80,10 @@ public sealed class GameLauncher : Launcher
         return t >= minimum + firstOpenExtraWait || firstOpen.IsAdAvailable || firstOpen.IsOnAdFullScreenContentFailed;
     }
 
-    private static void OnLoadFinished()
+    private void OnLoadFinished()
     {
         if (ScenesManager.Instance is { } scenes) scenes.minLoadingDuration = 1f;
+        Log.Info("[GameLauncher] {0} revealed {1:0.00} s after the launch started.", SceneManager.GetActiveScene().name, Time.realtimeSinceStartup - launchStartTime);
         if (GameRemoteConfig.CONFIG_INTERAOA_T_AOA_F && !PlayerPrefs.HasKey(InterAdsmodManager.FirstOpenKey))
         {
             Log.Warning("[GameAds] showfirstopen");
