@@ -22,6 +22,8 @@ public sealed class PlayerRecordTests : IDisposable
             ResourceProviders = new IResourceProvider[] { tables },
         });
         host.Boot();
+        // No framework hooks run here; the framework's class-wide state (loaded tables) starts afresh by hand.
+        VELTRANE.RunScope.Enter();
     }
 
     public void Dispose() => host.Dispose();
