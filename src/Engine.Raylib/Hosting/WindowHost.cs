@@ -250,7 +250,9 @@ public sealed class WindowHost : IDisposable
             focused = nowFocused;
             loop.PostFocus(nowFocused);
         }
-        bool nowMinimized = RL.IsWindowMinimized();
+        // Out of sight is the desktop's background: minimised or hidden. A focus change alone is not
+        // (a player who clicks another window and back has not left the game).
+        bool nowMinimized = RL.IsWindowMinimized() || RL.IsWindowHidden();
         if (nowMinimized != minimized)
         {
             minimized = nowMinimized;

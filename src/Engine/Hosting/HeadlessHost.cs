@@ -69,7 +69,10 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Focus gained or lost, delivered at the start of the next frame.</summary>
     public void SetFocus(bool hasFocus) => loop.PostFocus(hasFocus);
 
-    /// <summary>Pause (minimise) or resume, delivered at the start of the next frame.</summary>
+    /// <summary>
+    /// Pause (the application out of sight: on the desktop, the window minimised or hidden) or resume
+    /// (back in the foreground), delivered at the start of the next frame. Independent of focus.
+    /// </summary>
     public void SetPause(bool paused) => loop.PostPause(paused);
 
     /// <summary>Delivers the quit notification now; no frame runs after it.</summary>

@@ -72,6 +72,30 @@ public sealed class WindowHostTests : WindowTest
         Assert.Equal(new Vector3(300, 400, 10), camera.WorldToScreenPoint(Vector3.Zero));
     }
 
+    private sealed class AppStateProbe : Behaviour
+    {
+        public readonly List<bool> Pauses = new();
+        protected internal override void OnApplicationPause(bool pauseStatus) => Pauses.Add(pauseStatus);
+    }
+
+    [Fact]
+    public void HiddenWindow_IsThePauseNotification_AndShowingItAgainResumes()
+    {
+        var host = Open();
+        var probe = new GameObject("probe").AddComponent<AppStateProbe>();
+        host.RunFrame();
+
+        RL.SetWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+        for (int i = 0; i < 30 && probe.Pauses.Count == 0; i++) host.RunFrame();
+        Assert.Equal(new[] { true }, probe.Pauses);
+
+        RL.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+        for (int i = 0; i < 30 && probe.Pauses.Count == 1; i++) host.RunFrame();
+        Assert.Equal(new[] { true, false }, probe.Pauses);
+        host.RunFrame();
+        Assert.Equal(new[] { true, false }, probe.Pauses);
+    }
+
     [Fact]
     public void MousePosition_ReachesInput()
     {

@@ -1,4 +1,4 @@
-using BannerPosition = VELTRANE.Services.Advertisings.BannerAdPosition;
+using BannerPlacement = VELTRANE.Services.Advertisings.BannerAdPosition;
 using MediumRectanglePosition = VELTRANE.Services.Advertisings.MediumRectangleAdPosition;
 
 namespace VELTRANE.Services.Advertisings;
@@ -334,7 +334,7 @@ public static partial class AdvertisingManager
     }
 
     /// <summary>Shows a banner on the first network that has one ready; false when none has.</summary>
-    public static bool ShowBannerAd(BannerPosition position, string placement, Vector2Int offset)
+    public static bool ShowBannerAd(BannerPlacement position, string placement, Vector2Int offset)
     {
         if (NotInitialized()) return false;
         foreach (var service in adServices!)
@@ -345,7 +345,7 @@ public static partial class AdvertisingManager
     }
 
     /// <summary>Shows a banner on <paramref name="network"/>; false when it has no service or refuses.</summary>
-    public static bool ShowBannerAd(AdNetwork network, BannerPosition position, string placement, Vector2Int offset)
+    public static bool ShowBannerAd(AdNetwork network, BannerPlacement position, string placement, Vector2Int offset)
     {
         if (NotInitialized()) return false;
         return Find(network)?.ShowBannerAd(position, placement, offset) ?? false;
@@ -369,22 +369,22 @@ public static partial class AdvertisingManager
         return Find(network)?.ShowMediumRectangleAd(position, placement, offset) ?? false;
     }
 
-    /// <summary>Position of the first banner on screen; <see cref="BannerPosition.Null"/> when none.</summary>
-    public static BannerPosition BannerAdPosition()
+    /// <summary>Position of the first banner on screen; <see cref="BannerPlacement.Null"/> when none.</summary>
+    public static BannerPlacement BannerAdPosition()
     {
-        if (NotInitialized()) return BannerPosition.Null;
+        if (NotInitialized()) return BannerPlacement.Null;
         foreach (var service in adServices!)
         {
             if (service.IsBannerAdShowing) return service.BannerAdPosition;
         }
-        return BannerPosition.Null;
+        return BannerPlacement.Null;
     }
 
-    /// <summary>Position of <paramref name="network"/>'s banner; <see cref="BannerPosition.Null"/> when it has no service.</summary>
-    public static BannerPosition BannerAdPosition(AdNetwork network)
+    /// <summary>Position of <paramref name="network"/>'s banner; <see cref="BannerPlacement.Null"/> when it has no service.</summary>
+    public static BannerPlacement BannerAdPosition(AdNetwork network)
     {
-        if (NotInitialized()) return BannerPosition.Null;
-        return Find(network)?.BannerAdPosition ?? BannerPosition.Null;
+        if (NotInitialized()) return BannerPlacement.Null;
+        return Find(network)?.BannerAdPosition ?? BannerPlacement.Null;
     }
 
     /// <summary>Position of the first medium rectangle on screen; <see cref="MediumRectanglePosition.Null"/> when none.</summary>

@@ -1,0 +1,181 @@
+using Engine.UI;
+using Engine.Coroutines;
+using VELTRANE;
+
+/// <summary>
+/// The bottom strip of the game screen: a banner first, replaced by a medium rectangle once the
+/// banner phase has run the refresh time (game seconds). Hiding keeps the count, so showing again
+/// resumes the same phase; closing the medium rectangle starts a new one. One instance, on the
+/// game screen's overlay canvas; the static operations act on it. Main thread only.
+/// </summary>
+public class GameAdvertisingCustom : Behaviour
+{
+    /// <summary>Height in dp of the medium rectangle's backdrop.</summary>
+    public const float mrecHeight = 250f;
+
+    private static GameAdvertisingCustom? current;
+
+    public AdBorder? bannerAdBorder;
+
+    private Coroutine? refreshTimer;
+    private float startCountTime;
+    private float bannerAdRefreshTime;
+    private bool isCountingStarted;
+    private readonly Action showMrecAction;
+
+    static GameAdvertisingCustom()
+    {
+        RunScope.Resetting += static () => current = null;
+    }
+
+    public GameAdvertisingCustom() => showMrecAction = OnRefreshTimer;
+
+    /// <summary>The instance on the game screen, or null.</summary>
+    public static GameAdvertisingCustom? Instance => current.IsAlive() ? current : null;
+
+    /// <summary>True while a banner phase is being counted.</summary>
+    public bool IsCountingStarted => isCountingStarted;
+
+    /// <summary>Game time at which the current banner phase began.</summary>
+    public float StartCountTime => startCountTime;
+
+    /// <summary>The refresh time read at the last show.</summary>
+    public float BannerAdRefreshTime => bannerAdRefreshTime;
+
+    /// <summary>True while the switch to the medium rectangle is scheduled.</summary>
+    public bool IsTimerPending => refreshTimer != null;
+
+    /// <summary>Shows the banner (or the medium rectangle when the phase is used up) on the game screen.</summary>
+    public static void ShowBanner()
+    {
+        var self = Instance;
+        if (self == null)
+        {
+            Log.Warning("[GameAdvertisingCustom] ShowBanner without a game screen.");
+            return;
+        }
+        self.OnShow();
+    }
+
+    /// <summary>Hides banner and medium rectangle, keeping the count; without a game screen it still hides both.</summary>
+    public static void HideBannerAd()
+    {
+        var self = Instance;
+        if (self != null)
+        {
+            self.OnHide();
+            return;
+        }
+        GameAdvertising.TryHideBannerAd();
+        GameAdvertising.TryHideMediumRectangleAd();
+    }
+
+    /// <summary>Ends the count and hides the medium rectangle.</summary>
+    public static void ResetBannerMrecProcess()
+    {
+        var self = Instance;
+        if (self != null) self.ResetProcess();
+        else GameAdvertising.TryHideMediumRectangleAd();
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        if (current.IsAlive() && !ReferenceEquals(current, this))
+        {
+            Log.Warning("[GameAdvertisingCustom] A second banner driver; the newest one is used.");
+        }
+        current = this;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        StopTimer();
+        if (ReferenceEquals(current, this)) current = null;
+    }
+
+    /// <summary>The banner phase: start or resume the count, or switch at once when it is used up.</summary>
+    public void OnShow()
+    {
+        UpdateAdBorder();
+        bannerAdRefreshTime = GameRemoteConfig.CONFIG_BANNERREFRESH;
+        float now = Time.time;
+        if (isCountingStarted)
+        {
+            float elapsed = now - startCountTime;
+            if (bannerAdRefreshTime <= elapsed)
+            {
+                ShowMrec();
+                return;
+            }
+            GameAdvertising.TryShowBannerAd(BannerPosition.BottomCenter);
+            StartTimer(bannerAdRefreshTime - elapsed);
+            return;
+        }
+        startCountTime = now;
+        isCountingStarted = true;
+        GameAdvertising.TryShowBannerAd(BannerPosition.BottomCenter);
+        StartTimer(bannerAdRefreshTime);
+    }
+
+    /// <summary>Hides banner and medium rectangle; the count goes on.</summary>
+    public void OnHide()
+    {
+        StopTimer();
+        GameAdvertising.TryHideBannerAd();
+        GameAdvertising.TryHideMediumRectangleAd();
+        UpdateAdBorder();
+    }
+
+    /// <summary>Ends the count and hides the medium rectangle.</summary>
+    public void ResetProcess()
+    {
+        isCountingStarted = false;
+        StopTimer();
+        GameAdvertising.TryHideMediumRectangleAd();
+    }
+
+    /// <summary>The end of the banner phase: the banner makes way for a medium rectangle.</summary>
+    public void ShowMrec()
+    {
+        GameAdvertising.TryHideBannerAd();
+        GameAdvertising.TryShowMediumRectangleAd(MRectPosition.BottomCenter);
+        UpdateAdBorder();
+        isCountingStarted = false;
+    }
+
+    private void UpdateAdBorder()
+    {
+        if (bannerAdBorder == null) return;
+        bool mrec = GameAdvertising.IsShowingMRectAd;
+        if (mrec) bannerAdBorder.UpdateBorder(mrecHeight, true);
+        else bannerAdBorder.UpdateBorder(0f, false);
+        bannerAdBorder.ShowBgMrecBanner(mrec);
+    }
+
+    private void StartTimer(float remaining)
+    {
+        if (remaining <= 0f) return;
+        var executor = Executor.Instance;
+        if (executor == null) return;
+        StopTimer();
+        refreshTimer = executor.Run(showMrecAction, remaining, false);
+    }
+
+    private void StopTimer()
+    {
+        if (refreshTimer == null) return;
+        var handle = refreshTimer;
+        refreshTimer = null;
+        if (Executor.HasInstance) Executor.Instance!.Stop(handle);
+    }
+
+    private void OnRefreshTimer()
+    {
+        refreshTimer = null;
+        // The executor outlives the screen; a destroyed driver has nothing left to switch.
+        if (!this.IsAlive()) return;
+        ShowMrec();
+    }
+}

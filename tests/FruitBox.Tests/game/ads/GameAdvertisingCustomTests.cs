@@ -1,0 +1,187 @@
+using System.Numerics;
+using Engine.UI;
+using VELTRANE.Services.Advertisings;
+
+namespace FruitBox.Tests.Game.Ads;
+
+[Collection("engine")]
+public sealed class GameAdvertisingCustomTests
+{
+    private sealed class Strip
+    {
+        public required GameAdvertisingCustom Driver { get; init; }
+        public required AdBorder Border { get; init; }
+        public required RectTransform Root { get; init; }
+        public required GameObject Backdrop { get; init; }
+    }
+
+    // The overlay canvas (1080 × 1920 units) with the driver, and the backdrop strip with its close button.
+    private static Strip MakeStrip()
+    {
+        var canvasObject = new GameObject("overlay", typeof(RectTransform));
+        canvasObject.SetActive(false);
+        canvasObject.AddComponent<Canvas>();
+        // A 1080 × 1920 reference on the 540 × 960 window: canvas units are half a pixel.
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1080, 1920);
+        var driver = canvasObject.AddComponent<GameAdvertisingCustom>();
+        var root = new GameObject("backdrop", typeof(RectTransform)).GetComponent<RectTransform>()!;
+        root.transform.SetParent(canvasObject.transform, false);
+        var extra = new GameObject("mrec backdrop");
+        extra.transform.SetParent(canvasObject.transform, false);
+        var border = canvasObject.AddComponent<AdBorder>();
+        border.root = root;
+        border.bgBannerMrec = extra;
+        border.overlayCanvas = driver;
+        border.btnCloseMrec = new GameObject("close").AddComponent<Button>();
+        driver.bannerAdBorder = border;
+        canvasObject.SetActive(true);
+        return new Strip { Driver = driver, Border = border, Root = root, Backdrop = extra };
+    }
+
+    private static GameAdsRun Run(params (string, string)[] remote)
+    {
+        var run = new GameAdsRun(remote);
+        run.Ads.Banner.Ready = true;
+        run.Ads.MediumRectangle.Ready = true;
+        // The policy counts a medium rectangle as showing once one has loaded.
+        run.Ads.MediumRectangle.InvokeOnLoadedEvent(AdEventArgs.Create(AdEventArgs.adLoaded));
+        run.Host.Step();
+        run.Analytics.Events.Clear();
+        return run;
+    }
+
+    [Fact]
+    public void The_banner_gives_way_to_a_medium_rectangle_after_the_refresh_time_of_game_time()
+    {
+        using var run = Run();
+        var strip = MakeStrip();
+        run.Host.Step();
+
+        GameAdvertisingCustom.ShowBanner();
+        Assert.Equal(new[] { "show BottomCenter NULL 0,0" }, run.Ads.Banner.Calls);
+        Assert.True(strip.Driver.IsCountingStarted);
+        Assert.False(strip.Root.gameObject.activeSelf);
+
+        run.Host.RunFor(44.9);
+        Assert.True(run.Ads.Banner.Showing);
+        Assert.False(run.Ads.MediumRectangle.Showing);
+
+        run.Host.RunFor(0.2);
+        Assert.False(run.Ads.Banner.Showing);
+        Assert.Equal(new[] { "show BottomCenter NULL" }, run.Ads.MediumRectangle.Calls);
+        Assert.False(strip.Driver.IsCountingStarted);
+        Assert.Equal(new[] { "banner_ad_request", "mrect_ad_request" }, run.EventNames);
+        // The backdrop is up behind the medium rectangle: 250 dp at 96 dpi, scaled to the canvas.
+        Assert.True(strip.Root.gameObject.activeSelf);
+        Assert.True(strip.Backdrop.activeSelf);
+        Assert.Equal(150f * 2f, strip.Root.rect.height, 3);
+    }
+
+    [Fact]
+    public void Hiding_keeps_the_count_and_a_show_after_the_time_is_used_up_switches_at_once()
+    {
+        using var run = Run();
+        var strip = MakeStrip();
+        run.Host.Step();
+        GameAdvertisingCustom.ShowBanner();
+        run.Host.RunFor(20);
+
+        GameAdvertisingCustom.HideBannerAd();
+        Assert.False(run.Ads.Banner.Showing);
+        Assert.False(strip.Driver.IsTimerPending);
+        run.Host.RunFor(10);
+        // Resumed 30 s into the phase: the banner again, the switch 15 s later.
+        GameAdvertisingCustom.ShowBanner();
+        Assert.True(run.Ads.Banner.Showing);
+        run.Host.RunFor(14.9);
+        Assert.False(run.Ads.MediumRectangle.Showing);
+        run.Host.RunFor(0.2);
+        Assert.True(run.Ads.MediumRectangle.Showing);
+
+        // Closing the medium rectangle: a banner with a fresh count.
+        strip.Border.btnCloseMrec!.onClick.Invoke();
+        Assert.False(run.Ads.MediumRectangle.Showing);
+        Assert.True(run.Ads.Banner.Showing);
+        Assert.True(strip.Driver.IsCountingStarted);
+        run.Host.RunFor(44.9);
+        Assert.False(run.Ads.MediumRectangle.Showing);
+        run.Host.RunFor(0.2);
+        Assert.True(run.Ads.MediumRectangle.Showing);
+
+        // A show 50 s into a banner phase (refresh 45 s) goes straight to the medium rectangle.
+        strip.Border.CloseMrec();
+        GameAdvertisingCustom.HideBannerAd();
+        run.Host.RunFor(50);
+        int bannerShows = run.Ads.Banner.Calls.Count(c => c.StartsWith("show", StringComparison.Ordinal));
+        GameAdvertisingCustom.ShowBanner();
+        Assert.Equal(bannerShows, run.Ads.Banner.Calls.Count(c => c.StartsWith("show", StringComparison.Ordinal)));
+        Assert.True(run.Ads.MediumRectangle.Showing);
+        Assert.False(strip.Driver.IsTimerPending);
+    }
+
+    [Fact]
+    public void The_refresh_time_comes_from_remote_configuration()
+    {
+        using var run = Run(("config_banner_ad_refresh_time", "12.5"));
+        MakeStrip();
+        run.Host.Step();
+        GameAdvertisingCustom.ShowBanner();
+        run.Host.RunFor(12.4);
+        Assert.False(run.Ads.MediumRectangle.Showing);
+        run.Host.RunFor(0.2);
+        Assert.True(run.Ads.MediumRectangle.Showing);
+    }
+
+    [Fact]
+    public void Without_a_game_screen_hiding_still_takes_both_off_and_a_destroyed_driver_switches_nothing()
+    {
+        using var run = Run();
+        Assert.True(GameAdvertising.TryShowBannerAd(BannerPosition.BottomCenter));
+        GameAdvertisingCustom.ShowBanner();
+        Assert.Contains(GameAdsRun.Warning("[GameAdvertisingCustom] ShowBanner without a game screen."), run.Messages);
+        GameAdvertisingCustom.HideBannerAd();
+        Assert.False(run.Ads.Banner.Showing);
+
+        var strip = MakeStrip();
+        run.Host.Step();
+        GameAdvertisingCustom.ShowBanner();
+        Object.Destroy(strip.Driver.gameObject);
+        run.Host.RunFor(60);
+        Assert.False(run.Ads.MediumRectangle.Showing);
+        Assert.Null(GameAdvertisingCustom.Instance);
+    }
+
+    [Theory]
+    [InlineData(420f, 250f, 656f)] // 656.25
+    [InlineData(0f, 250f, 250f)]
+    [InlineData(160f, 2.5f, 2f)] // halves go to the even neighbour
+    [InlineData(160f, 3.5f, 4f)]
+    [InlineData(240f, 1f, 2f)] // 1.5
+    public void Dp_convert_to_pixels_by_the_screen_density(float dpi, float dp, float pixels)
+    {
+        using var run = new GameAdsRun(dpi: dpi);
+        Assert.Equal(pixels, AdBorder.ConvertDpToPixels(dp));
+    }
+
+    [Fact]
+    public void The_banner_backdrop_spans_the_bottom_edge_at_the_given_height_and_hides_at_zero()
+    {
+        using var run = new GameAdsRun();
+        var strip = MakeStrip();
+        strip.Root.anchorMin = new Vector2(0.2f, 0.3f);
+        strip.Root.anchoredPosition = new Vector2(7, 9);
+
+        strip.Border.UpdateBorder(150, false);
+        Assert.True(strip.Root.gameObject.activeSelf);
+        Assert.Equal((Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0)), (strip.Root.anchorMin, strip.Root.anchorMax, strip.Root.pivot));
+        Assert.Equal(Vector2.Zero, strip.Root.anchoredPosition);
+        Assert.Equal(new Vector2(0, 150), strip.Root.sizeDelta);
+
+        strip.Border.UpdateBorder(0, false);
+        Assert.False(strip.Root.gameObject.activeSelf);
+        strip.Border.ShowBgMrecBanner(false);
+        Assert.False(strip.Backdrop.activeSelf);
+    }
+}
