@@ -125,7 +125,8 @@ internal sealed class ArtCanvas
     public void Fill(Func<float, float, Color> color) => Paint((x, y) => (color(x, y), 1f));
 
     /// <summary>Fills a shape in one colour.</summary>
-    public void Fill(Func<float, float, float> distance, Color color) => Paint((x, y) => (color, Coverage(distance(x, y))));
+    public void Fill(Func<float, float, float> distance, Color color, float x0 = 0f, float y0 = 0f, float x1 = float.MaxValue, float y1 = float.MaxValue) =>
+        Paint((x, y) => (color, Coverage(distance(x, y))), x0, y0, x1, y1);
 
     /// <summary>
     /// Fills a shape with a per-pixel colour and a darker outline of <paramref name="outlineWidth"/>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Rendering;
 
 /// <summary>
 /// Paints the pictures of the two board themes, sized and pivoted as <see cref="BoardLayout"/>
@@ -12,12 +11,18 @@ internal static class ThemeArt
     /// <summary>Texture pixels per world unit: twice the reference window's, so a larger window stays sharp.</summary>
     public const float PixelsPerUnit = 100f;
 
-    public static Sprite Background(int theme)
+    /// <summary>
+    /// The background's density: the reference window's own, since the picture is all soft
+    /// gradients and it is by far the largest (painting it at twice the density costs four times as long).
+    /// </summary>
+    public const float BackgroundPixelsPerUnit = BoardLayout.PixelsPerUnit;
+
+    public static PaintedPicture Background(int theme)
     {
         var p = Palette(theme);
         var size = new Vector2(BoardLayout.ViewWidth, BoardLayout.ViewHeight);
-        var canvas = NewCanvas(size);
-        float u = PixelsPerUnit, halfW = size.X * 0.5f, halfH = size.Y * 0.5f;
+        var canvas = NewCanvas(size, BackgroundPixelsPerUnit);
+        float u = BackgroundPixelsPerUnit, halfW = size.X * 0.5f, halfH = size.Y * 0.5f;
         bool dusk = theme != 0;
 
         // Sky: three-stop gradient, a glow round the sun or moon, faint grain.
@@ -36,7 +41,7 @@ internal static class ThemeArt
 
         if (dusk)
         {
-            PaintStars(canvas, halfW, halfH);
+            PaintStars(canvas, u, halfW, halfH);
             // A crescent moon: a disc with a bite taken out, glowing softly.
             float mx = (glowAt.X + halfW) * u, my = (glowAt.Y + halfH) * u, mr = 0.8f * u;
             float Moon(float x, float y) => MathF.Max(ArtCanvas.Circle(x - mx, y - my, mr), -ArtCanvas.Circle(x - mx - mr * 0.45f, y - my - mr * 0.3f, mr * 0.85f));
@@ -47,7 +52,7 @@ internal static class ThemeArt
         {
             float sx = (glowAt.X + halfW) * u, sy = (glowAt.Y + halfH) * u, sr = 0.85f * u;
             canvas.Soft((x, y) => ArtCanvas.Circle(x - sx, y - sy, sr), new Color(1f, 0.96f, 0.8f, 0.55f), 0.45f * u, sx - 2.5f * u, sy - 2.5f * u, sx + 2.5f * u, sy + 2.5f * u);
-            canvas.Fill((x, y) => ArtCanvas.Circle(x - sx, y - sy, sr), Color.FromBytes(0xFF, 0xF4, 0xD6));
+            canvas.Fill((x, y) => ArtCanvas.Circle(x - sx, y - sy, sr), Color.FromBytes(0xFF, 0xF4, 0xD6), sx - sr - 2f, sy - sr - 2f, sx + sr + 2f, sy + sr + 2f);
         }
 
         // Clouds: rounded puffs on a flat base, lit from above, with a shaded belly.
@@ -64,8 +69,8 @@ internal static class ThemeArt
         }
         canvas.Shape((x, y) => y - Hill(x, -4.4f, 0.55f, 0.7f, 0.25f, 1.9f, 0.8f), (x, y) => Shade(p.HillFar, y, Hill(x, -4.4f, 0.55f, 0.7f, 0.25f, 1.9f, 0.8f), u), ArtCanvas.Darken(p.HillFar, 0.9f), 3f, 0f, 0f, float.MaxValue, (halfH - 3.4f) * u);
         canvas.Shape((x, y) => y - Hill(x, -6.2f, 0.45f, 0.9f, 0.2f, 2.3f, 2.1f), (x, y) => Shade(p.HillNear, y, Hill(x, -6.2f, 0.45f, 0.9f, 0.2f, 2.3f, 2.1f), u), ArtCanvas.Darken(p.HillNear, 0.88f), 3f, 0f, 0f, float.MaxValue, (halfH - 5.4f) * u);
-        if (dusk) PaintFireflies(canvas, halfW, halfH);
-        else PaintSparkles(canvas, halfW, halfH);
+        if (dusk) PaintFireflies(canvas, u, halfW, halfH);
+        else PaintSparkles(canvas, u, halfW, halfH);
 
         // A soft vignette draws the eye to the box.
         canvas.Paint((x, y) =>
@@ -74,10 +79,10 @@ internal static class ThemeArt
             float v = ArtCanvas.SmoothStep(0.55f, 1.45f, MathF.Sqrt(nx * nx * 1.1f + ny * ny * 0.8f));
             return (dusk ? new Color(0.04f, 0.03f, 0.12f, 1f) : new Color(0.85f, 0.5f, 0.4f, 1f), v * (dusk ? 0.45f : 0.22f));
         });
-        return ToSprite(canvas, $"theme{theme}_background", new Vector2(0.5f, 0.5f));
+        return ToSprite(canvas, $"theme{theme}_background", new Vector2(0.5f, 0.5f), BackgroundPixelsPerUnit);
     }
 
-    public static Sprite Box(int theme)
+    public static PaintedPicture Box(int theme)
     {
         var p = Palette(theme);
         var size = BoardLayout.BoxPictureSize;
@@ -122,7 +127,7 @@ internal static class ThemeArt
         return ToSprite(canvas, $"theme{theme}_box", new Vector2(0.5f, BoardLayout.WallThickness / size.Y));
     }
 
-    public static Sprite Pedestal(int theme)
+    public static PaintedPicture Pedestal(int theme)
     {
         var p = Palette(theme);
         var size = BoardLayout.PedestalSize;
@@ -159,7 +164,7 @@ internal static class ThemeArt
         return ToSprite(canvas, $"theme{theme}_pedestal", new Vector2(0.5f, 1f));
     }
 
-    public static Sprite Pedestal2(int theme)
+    public static PaintedPicture Pedestal2(int theme)
     {
         var p = Palette(theme);
         var size = BoardLayout.Pedestal2Size;
@@ -218,7 +223,7 @@ internal static class ThemeArt
         return ToSprite(canvas, $"theme{theme}_pedestal2", new Vector2(0.5f, 1f));
     }
 
-    public static Sprite Pedestal3(int theme)
+    public static PaintedPicture Pedestal3(int theme)
     {
         var p = Palette(theme);
         var size = BoardLayout.Pedestal3Size;
@@ -258,14 +263,11 @@ internal static class ThemeArt
         _ => throw new ArgumentOutOfRangeException(nameof(theme), $"There are themes 0 and 1, not {theme}."),
     };
 
-    private static ArtCanvas NewCanvas(Vector2 worldSize) =>
-        new((int)MathF.Round(worldSize.X * PixelsPerUnit), (int)MathF.Round(worldSize.Y * PixelsPerUnit));
+    private static ArtCanvas NewCanvas(Vector2 worldSize, float pixelsPerUnit = PixelsPerUnit) =>
+        new((int)MathF.Round(worldSize.X * pixelsPerUnit), (int)MathF.Round(worldSize.Y * pixelsPerUnit));
 
-    private static Sprite ToSprite(ArtCanvas canvas, string name, Vector2 pivot)
-    {
-        var texture = canvas.ToTexture(name);
-        return Sprite.Create(texture, new RectF(0, 0, texture.width, texture.height), pivot, PixelsPerUnit, default, name);
-    }
+    private static PaintedPicture ToSprite(ArtCanvas canvas, string name, Vector2 pivot, float pixelsPerUnit = PixelsPerUnit) =>
+        new(canvas, name, pivot, pixelsPerUnit);
 
     // Lighter towards a shape's top edge, as if lit from above.
     private static Color Shade(Color c, float y, float top, float u) =>
@@ -329,9 +331,8 @@ internal static class ThemeArt
         }, cx - 1.6f * s, cy - 0.6f * s, cx + 1.6f * s, cy + 1.2f * s);
     }
 
-    private static void PaintStars(ArtCanvas canvas, float halfW, float halfH)
+    private static void PaintStars(ArtCanvas canvas, float u, float halfW, float halfH)
     {
-        float u = PixelsPerUnit;
         for (int i = 0; i < 90; i++)
         {
             float wx = (ArtCanvas.Hash(i, 1) - 0.5f) * 2f * halfW;
@@ -342,7 +343,7 @@ internal static class ThemeArt
             float fade = ArtCanvas.SmoothStep(-2f, 3f, wy);
             var c = new Color(1f, 0.97f, 0.88f, 0.5f + 0.5f * fade);
             canvas.Soft((x, y) => ArtCanvas.Circle(x - sx, y - sy, r), c.WithAlpha(0.3f * fade), r * 2f, sx - r * 4f, sy - r * 4f, sx + r * 4f, sy + r * 4f);
-            canvas.Fill((x, y) => ArtCanvas.Circle(x - sx, y - sy, r), c);
+            canvas.Fill((x, y) => ArtCanvas.Circle(x - sx, y - sy, r), c, sx - r - 2f, sy - r - 2f, sx + r + 2f, sy + r + 2f);
             if (big > 0.8f)
             {
                 // The brightest twinkle: a four-pointed glint.
@@ -351,31 +352,29 @@ internal static class ThemeArt
                 {
                     float dx = MathF.Abs(x - sx), dy = MathF.Abs(y - sy);
                     return MathF.Min(dx * 5f + dy - len, dy * 5f + dx - len) / 3f;
-                }, c.WithAlpha(0.8f * fade));
+                }, c.WithAlpha(0.8f * fade), sx - len - 2f, sy - len - 2f, sx + len + 2f, sy + len + 2f);
             }
         }
     }
 
-    private static void PaintFireflies(ArtCanvas canvas, float halfW, float halfH)
+    private static void PaintFireflies(ArtCanvas canvas, float u, float halfW, float halfH)
     {
-        float u = PixelsPerUnit;
         for (int i = 0; i < 14; i++)
         {
             float wx = (ArtCanvas.Hash(i, 41) - 0.5f) * 2f * halfW, wy = -6.6f + ArtCanvas.Hash(i, 43) * 3.5f;
             float fx = (wx + halfW) * u, fy = (wy + halfH) * u, r = 0.035f * u;
             canvas.Soft((x, y) => ArtCanvas.Circle(x - fx, y - fy, r), new Color(1f, 0.93f, 0.55f, 0.5f), 0.12f * u, fx - 0.3f * u, fy - 0.3f * u, fx + 0.3f * u, fy + 0.3f * u);
-            canvas.Fill((x, y) => ArtCanvas.Circle(x - fx, y - fy, r * 0.6f), new Color(1f, 0.98f, 0.8f, 1f));
+            canvas.Fill((x, y) => ArtCanvas.Circle(x - fx, y - fy, r * 0.6f), new Color(1f, 0.98f, 0.8f, 1f), fx - r - 2f, fy - r - 2f, fx + r + 2f, fy + r + 2f);
         }
     }
 
-    private static void PaintSparkles(ArtCanvas canvas, float halfW, float halfH)
+    private static void PaintSparkles(ArtCanvas canvas, float u, float halfW, float halfH)
     {
-        float u = PixelsPerUnit;
         for (int i = 0; i < 22; i++)
         {
             float wx = (ArtCanvas.Hash(i, 51) - 0.5f) * 2f * halfW, wy = -3f + ArtCanvas.Hash(i, 53) * (halfH + 2.5f);
             float fx = (wx + halfW) * u, fy = (wy + halfH) * u, r = (0.05f + 0.1f * ArtCanvas.Hash(i, 57)) * u;
-            canvas.Fill((x, y) => ArtCanvas.Circle(x - fx, y - fy, r), new Color(1f, 1f, 1f, 0.22f));
+            canvas.Fill((x, y) => ArtCanvas.Circle(x - fx, y - fy, r), new Color(1f, 1f, 1f, 0.22f), fx - r - 2f, fy - r - 2f, fx + r + 2f, fy + r + 2f);
         }
     }
 
