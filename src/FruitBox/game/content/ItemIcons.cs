@@ -99,10 +99,10 @@ internal static class ItemIcons
     {
         var canvas = new ArtCanvas(Size, Size);
         Shadow(canvas, 64f, 16f, 44f);
-        MiniFruit(canvas, 40f, 58f, 25f, 0);
-        MiniFruit(canvas, 88f, 54f, 23f, 1);
-        // A bold red cross over both, haloed in white so it reads on any panel.
-        float Cross(float x, float y) => MathF.Min(ArtCanvas.Segment(x, y, 22f, 24f, 106f, 96f), ArtCanvas.Segment(x, y, 22f, 96f, 106f, 24f)) - 7f;
+        MiniFruit(canvas, 38f, 56f, 27f, 0);
+        MiniFruit(canvas, 90f, 52f, 25f, 1);
+        // One bold red stroke across both, haloed in white so it reads on any panel.
+        float Cross(float x, float y) => ArtCanvas.Segment(x, y, 16f, 96f, 112f, 22f) - 6f;
         canvas.Fill((x, y) => Cross(x, y) - 4f, Color.white.WithAlpha(0.9f));
         canvas.Shape(Cross, (x, y) => Color.Lerp(Color.FromBytes(0xD8, 0x24, 0x30), Color.FromBytes(0xFF, 0x5E, 0x5E), ArtCanvas.SmoothStep(30f, 100f, y)), Color.FromBytes(0x7A, 0x10, 0x1C), 3f);
         return ToSprite(canvas, "ItemDestroyFruitTier0AndTier1");

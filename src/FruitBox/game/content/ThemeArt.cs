@@ -171,7 +171,7 @@ internal static class ThemeArt
         var canvas = NewCanvas(size);
         float u = PixelsPerUnit, w = canvas.Width, h = canvas.Height;
         bool dusk = theme != 0;
-        float lip = h - 0.32f * u;
+        float lip = h - 0.62f * u;
 
         // The soil with pebbles, under a scalloped lip of grass with tufts along its top.
         float SoilTop(float x) => lip - 0.18f * u + 0.05f * u * MathF.Sin(x / u * 3.1f);
@@ -198,7 +198,7 @@ internal static class ThemeArt
             float scallop = MathF.Abs(MathF.Sin(wx * 4.2f));
             return h - 0.14f * u - 0.08f * u * (1f - scallop);
         }
-        float GrassBottom(float x) => lip - 0.22f * u + 0.07f * u * MathF.Abs(MathF.Sin(x / u * 2.6f + 0.7f));
+        float GrassBottom(float x) => lip - 0.12f * u + 0.09f * u * MathF.Abs(MathF.Sin(x / u * 2.6f + 0.7f));
         canvas.Shape((x, y) => MathF.Max(y - GrassTop(x), GrassBottom(x) - y),
             (x, y) => Color.Lerp(p.Grass, p.GrassLight, ArtCanvas.SmoothStep(GrassBottom(x), GrassTop(x), y) * 0.9f + 0.1f * ArtCanvas.Noise(x / u * 6f, y / u * 6f)),
             ArtCanvas.Darken(p.Grass, 0.7f), 3f);

@@ -63,6 +63,38 @@ public sealed class ContentArtWindowTests
         PngFile.Write(Path.Combine(ArtFolder, "theme1.png"), shots[1]);
         PngFile.Write(Path.Combine(ArtFolder, "parts.png"), shots[2]);
         WriteSheet(Path.Combine(ArtFolder, "contact-sheet.png"), shots);
+
+        // Dusk is darker than day, and both are painted scenes, not a flat fill.
+        float day = MeanLuminance(shots[0]), dusk = MeanLuminance(shots[1]);
+        Assert.True(dusk < day - 0.2f, $"dusk ({dusk:0.00}) is not darker than day ({day:0.00})");
+        foreach (var shot in shots.Take(2)) Assert.True(Colours(shot) > 2000, "a board drawn in few colours");
+        // Every icon and every fruit of the row drew something at its centre.
+        var parts = shots[2];
+        var ground = parts.GetPixel(parts.width / 2, parts.height - 4);
+        Vector2 Pixel(Vector2 world) => new(parts.width * 0.5f + world.X * BoardLayout.PixelsPerUnit, parts.height * 0.5f - world.Y * BoardLayout.PixelsPerUnit);
+        for (int i = 0; i < iconPaths.Length; i++) AssertDrawn(parts, Pixel(new Vector2(-3.9f + i * 2.6f, 7.4f)), ground, iconPaths[i]);
+        for (int tier = 0; tier < FruitRig.TierCount; tier++) AssertDrawn(parts, Pixel(new Vector2(-4.9f + tier * 0.98f, 4.6f)), ground, FruitRig.GetName(tier));
+    }
+
+    private static void AssertDrawn(Texture2D shot, Vector2 at, Color32 ground, string what)
+    {
+        var c = shot.GetPixel((int)at.X, (int)at.Y);
+        int diff = Math.Abs(c.r - ground.r) + Math.Abs(c.g - ground.g) + Math.Abs(c.b - ground.b);
+        Assert.True(diff > 40, $"{what} did not draw at {at}");
+    }
+
+    private static float MeanLuminance(Texture2D t)
+    {
+        double sum = 0;
+        foreach (var c in t.GetPixels()) sum += (0.2126 * c.r + 0.7152 * c.g + 0.0722 * c.b) / 255.0;
+        return (float)(sum / t.GetPixels().Length);
+    }
+
+    private static int Colours(Texture2D t)
+    {
+        var set = new HashSet<int>();
+        foreach (var c in t.GetPixels()) set.Add(c.r << 16 | c.g << 8 | c.b);
+        return set.Count;
     }
 
     private static void BuildBoard(int theme, Vector2 at)
