@@ -6,7 +6,8 @@ internal static class Program
 {
     /// <summary>
     /// <c>dotnet run -c Release --project bench/Benchmarks -- frame</c> runs the quick frame harness,
-    /// <c>-- window</c> the windowed engine-versus-raylib frame-time harness (needs a display);
+    /// <c>-- window</c> the windowed engine-versus-raylib frame-time harness (needs a display),
+    /// <c>-- content</c> the paint and render times of the game's generated pictures and sounds;
     /// anything else goes to BenchmarkDotNet (e.g. <c>-- --filter *Frame*</c>).
     /// </summary>
     private static int Main(string[] args)
@@ -18,6 +19,11 @@ internal static class Program
             return 0;
         }
         if (args.Length > 0 && args[0] == "window") return Window.WindowHarness.Run();
+        if (args.Length > 0 && args[0] == "content")
+        {
+            Content.ContentHarness.Run();
+            return 0;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -54,6 +54,68 @@ internal static class FruitArt
         float px = 1f / radiusPx; // one pixel in unit lengths
         switch (style.Decoration)
         {
+            case FruitDecoration.Bloom:
+                {
+                    // A dusty haze in blotches, thicker on the shoulders, with fine specks of dust.
+                    float n = 0.65f * ValueNoise(u * 4.5f + 3f, v * 4.5f + 7f) + 0.35f * ValueNoise(u * 12f + 11f, v * 12f + 5f);
+                    float haze = (0.3f + 0.7f * RigCanvas.SmoothStep(0.3f, 0.8f, n)) * (0.65f + 0.35f * RigCanvas.SmoothStep(-0.7f, 0.8f, v));
+                    c = Color.Lerp(c, style.Accent, 0.42f * haze);
+                    const float cells = 22f;
+                    int ix = (int)MathF.Floor(u * cells + 100f), iy = (int)MathF.Floor(v * cells + 100f);
+                    if (Hash(ix * 3, iy) > 0.55f) return c;
+                    float cx = (ix - 100 + 0.25f + 0.5f * Hash(ix, iy)) / cells, cy = (iy - 100 + 0.25f + 0.5f * Hash(iy, ix)) / cells;
+                    float d = MathF.Sqrt((u - cx) * (u - cx) + (v - cy) * (v - cy)) - 0.01f;
+                    return Color.Lerp(c, style.Accent, 0.35f * RigCanvas.Coverage(d / px));
+                }
+            case FruitDecoration.Gloss:
+                {
+                    // A bright rim light low on the right (a second reflection) and a dip at the top where the stem sits.
+                    float rimLight = RigCanvas.SmoothStep(0.68f, 0.93f, r) * RigCanvas.SmoothStep(0.1f, 0.9f, (u - v) * 0.7f);
+                    c = Color.Lerp(c, style.Accent, 0.45f * rimLight * (1f - RigCanvas.SmoothStep(0.93f, 0.98f, r)));
+                    float dx = u / 0.32f, dy = (v - 0.92f) / 0.16f;
+                    float dip = 1f - RigCanvas.SmoothStep(0.3f, 1f, MathF.Sqrt(dx * dx + dy * dy));
+                    return Color.Lerp(c, Darken(c, 0.62f), 0.7f * dip);
+                }
+            case FruitDecoration.Glow:
+                {
+                    // Light passing through the flesh pools low on the right; a faint seam runs down from the stem.
+                    float gx = u - 0.32f, gy = v + 0.36f;
+                    float glow = 1f - RigCanvas.SmoothStep(0.05f, 0.8f, MathF.Sqrt(gx * gx + gy * gy));
+                    c = Color.Lerp(c, style.Accent, 0.5f * glow);
+                    float seam = MathF.Abs(u - 0.06f * MathF.Sin(v * 3f + 0.5f));
+                    float fade = RigCanvas.SmoothStep(0.35f, 0.85f, v) * (1f - RigCanvas.SmoothStep(0.9f, 0.97f, r));
+                    return Color.Lerp(c, Darken(c, 0.78f), 0.55f * fade * RigCanvas.Coverage((seam - 0.012f) / px));
+                }
+            case FruitDecoration.Streaks:
+                {
+                    // A golden flush low on the left, fine darker streaks along the meridians, pale dots.
+                    float flush = RigCanvas.SmoothStep(0.1f, 1.1f, -u * 0.65f - v * 0.75f);
+                    c = Color.Lerp(c, style.Accent, 0.55f * flush);
+                    float w = MathF.Sqrt(MathF.Max(1f - v * v, 0.04f));
+                    float band = MathF.Cos((u / w) * MathF.PI * 7f + 0.8f * MathF.Sin(v * 4f));
+                    float streak = RigCanvas.SmoothStep(0.55f, 0.95f, band) * RigCanvas.SmoothStep(-0.6f, 0.6f, v);
+                    c = Color.Lerp(c, Darken(c, 0.8f), 0.35f * streak);
+                    const float cells = 9f;
+                    int ix = (int)MathF.Floor(u * cells + 100f), iy = (int)MathF.Floor(v * cells + 100f);
+                    if (Hash(ix, iy * 5) > 0.5f) return c;
+                    float cx = (ix - 100 + 0.25f + 0.5f * Hash(ix, iy)) / cells, cy = (iy - 100 + 0.25f + 0.5f * Hash(iy, ix)) / cells;
+                    float d = MathF.Sqrt((u - cx) * (u - cx) + (v - cy) * (v - cy)) - 0.014f;
+                    return Color.Lerp(c, Color.Lerp(style.Accent, Color.white, 0.5f), 0.6f * RigCanvas.Coverage(d / px) * (1f - RigCanvas.SmoothStep(0.8f, 0.92f, r)));
+                }
+            case FruitDecoration.Speckles:
+                {
+                    // A rosy cheek on the upper right and russet freckles of varied size.
+                    float bx = u - 0.42f, by = v - 0.18f;
+                    float cheek = 1f - RigCanvas.SmoothStep(0.1f, 0.62f, MathF.Sqrt(bx * bx + by * by));
+                    c = Color.Lerp(c, new Color(1f, 0.6f, 0.42f, 1f), 0.32f * cheek);
+                    const float cells = 8.5f;
+                    int ix = (int)MathF.Floor(u * cells + 100f), iy = (int)MathF.Floor(v * cells + 100f);
+                    if (Hash(ix * 7, iy) > 0.6f) return c;
+                    float cx = (ix - 100 + 0.25f + 0.5f * Hash(ix, iy * 3)) / cells, cy = (iy - 100 + 0.25f + 0.5f * Hash(iy, ix * 3)) / cells;
+                    float rr = 0.014f + 0.014f * Hash(ix + 17, iy);
+                    float d = MathF.Sqrt((u - cx) * (u - cx) + (v - cy) * (v - cy)) - rr;
+                    return Color.Lerp(c, style.Accent, 0.7f * RigCanvas.Coverage(d / px) * (1f - RigCanvas.SmoothStep(0.82f, 0.94f, r)));
+                }
             case FruitDecoration.Seeds:
                 {
                     const float cells = 6.5f;
@@ -244,7 +306,7 @@ internal static class FruitArt
         return canvas.ToTexture("fruit_leaf");
     }
 
-    /// <summary>A star of five sepals spreading from the top centre (strawberry, persimmon); the pivot is the centre.</summary>
+    /// <summary>A star of five sepals spreading from the top centre (strawberry); the pivot is the centre.</summary>
     public static Texture2D Calyx(Color green)
     {
         var canvas = new RigCanvas(PartSize * 2, PartSize);
@@ -285,6 +347,89 @@ internal static class FruitArt
             return d;
         }, green);
         return canvas.ToTexture("fruit_crown");
+    }
+
+    /// <summary>
+    /// The blueberry's crown: a five-pointed star seen from the side, dark, with a darker hollow in
+    /// the middle; the pivot is a little below its centre, where it sinks into the body.
+    /// </summary>
+    public static Texture2D StarCrown(Color dark)
+    {
+        var canvas = new RigCanvas(PartSize + PartSize / 2, PartSize);
+        float cx = canvas.Width * 0.5f, cy = canvas.Height * 0.42f;
+        float radius = canvas.Width * 0.42f;
+        const float squash = 0.55f; // foreshortened: it lies on top of a ball
+        float Star(float x, float y, float r) => Star5((x - cx) / r, (y - cy) / (r * squash), 0.45f) * r * squash;
+        canvas.Fill((x, y) => Star(x, y, radius), dark);
+        var rim = Color.Lerp(dark, Color.white, 0.18f);
+        canvas.Fill((x, y) => Star(x, y + 1.5f, radius * 0.8f), rim);
+        canvas.Fill((x, y) => Star(x, y + 0.5f, radius * 0.52f), Darken(dark, 0.55f));
+        return canvas.ToTexture("fruit_star_crown");
+    }
+
+    /// <summary>A short green tendril that curls to the right; the pivot is its foot on the left.</summary>
+    public static Texture2D Tendril(Color green)
+    {
+        var canvas = new RigCanvas(PartSize, PartSize);
+        float w = canvas.Width, h = canvas.Height;
+        // A gentle rise, then one and a half turns of a tightening spiral.
+        var points = new List<(float x, float y)>();
+        float sx = w * 0.62f, sy = h * 0.55f, sr = w * 0.26f;
+        for (int i = 0; i <= 10; i++)
+        {
+            float t = i / 10f;
+            points.Add((3f + (sx - sr - 3f) * t, h * 0.2f + (sy - h * 0.2f) * t * t));
+        }
+        for (int i = 1; i <= 40; i++)
+        {
+            float t = i / 40f;
+            float a = MathF.PI - t * MathF.PI * 3f; // from the left of the centre, clockwise
+            float r = sr * (1f - 0.7f * t);
+            points.Add((sx + MathF.Cos(a) * r, sy + MathF.Sin(a) * r));
+        }
+        canvas.Fill((x, y) =>
+        {
+            float best = float.MaxValue;
+            for (int i = 1; i < points.Count; i++)
+            {
+                float d = RigCanvas.Segment(x, y, points[i - 1].x, points[i - 1].y, points[i].x, points[i].y);
+                float thickness = 2.6f - 1.2f * i / points.Count;
+                best = MathF.Min(best, d - thickness);
+            }
+            return best;
+        }, Darken(green, 0.85f));
+        return canvas.ToTexture("fruit_tendril");
+    }
+
+    // Signed distance to a five-pointed star of outer radius 1 pointing up; inner ratio 0..1.
+    private static float Star5(float px, float py, float inner)
+    {
+        const float k1x = 0.809016994f, k1y = -0.587785252f;
+        const float k2x = -k1x, k2y = k1y;
+        px = MathF.Abs(px);
+        float d1 = MathF.Max(k1x * px + k1y * py, 0f) * 2f;
+        px -= d1 * k1x;
+        py -= d1 * k1y;
+        float d2 = MathF.Max(k2x * px + k2y * py, 0f) * 2f;
+        px -= d2 * k2x;
+        py -= d2 * k2y;
+        px = MathF.Abs(px);
+        py -= 1f;
+        float bax = inner * -k1y, bay = inner * k1x - 1f;
+        float h = MathUtil.Clamp01((px * bax + py * bay) / (bax * bax + bay * bay));
+        float ex = px - bax * h, ey = py - bay * h;
+        return MathF.Sqrt(ex * ex + ey * ey) * MathF.Sign(py * bax - px * bay);
+    }
+
+    // Smooth value noise in 0..1 over a unit lattice.
+    private static float ValueNoise(float x, float y)
+    {
+        int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
+        float fx = x - ix, fy = y - iy;
+        fx = fx * fx * (3f - 2f * fx);
+        fy = fy * fy * (3f - 2f * fy);
+        float a = Hash(ix, iy), b = Hash(ix + 1, iy), c = Hash(ix, iy + 1), d = Hash(ix + 1, iy + 1);
+        return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
     }
 
     private static Color Darken(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);

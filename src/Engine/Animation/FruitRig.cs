@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Engine.Animation;
 
 /// <summary>
-/// Builds the fruit characters: one <see cref="SkeletonData"/> per tier (0 cherry … 10
-/// watermelon) with a round body in the tier's colour, a shine, two eyes, cheeks, a mouth and a
-/// topping (leaf, stem, calyx or crown), and the animations the game plays by name. The rig is a
+/// Builds the fruit characters: one <see cref="SkeletonData"/> per tier (0 blueberry, 1 cherry,
+/// 2 strawberry, 3 grape, 4 orange, 5 apple, 6 pear, 7 peach, 8 pineapple, 9 melon, 10 watermelon)
+/// with a round body in the tier's colour and pattern, a shine, two eyes, cheeks, a mouth and a
+/// topping (leaf, stem, tendril, calyx, star crown or leafy crown), and the animations the game
+/// plays by name. The rig is a
 /// unit fruit (diameter 1, centred on the object's origin): scale the transform to size it. Its
 /// textures are painted once per run and shared by every fruit of the tier.
 /// </summary>
@@ -76,15 +78,17 @@ public static class FruitRig
 
     private static readonly Color LeafGreen = Color.FromBytes(0x4C, 0xAF, 0x50);
 
+    // Each tier differs from every other in colour, in pattern and mostly in topping too, so two
+    // fruits of a similar hue (blueberry and grape, cherry and apple) never read as the same.
     private static readonly FruitStyle[] Styles =
     {
-        new("cherry", Color.FromBytes(0xC8, 0x1D, 0x3A), FruitDecoration.None, FruitTopping.Stem, LeafGreen),
+        new("blueberry", Color.FromBytes(0x3D, 0x4D, 0xA6), FruitDecoration.Bloom, FruitTopping.Star, Color.FromBytes(0xAE, 0xBA, 0xE6)),
+        new("cherry", Color.FromBytes(0xD0, 0x1C, 0x3A), FruitDecoration.Gloss, FruitTopping.Stem, Color.FromBytes(0xFF, 0xE0, 0xE4)),
         new("strawberry", Color.FromBytes(0xFF, 0x5A, 0x6E), FruitDecoration.Seeds, FruitTopping.Calyx, Color.FromBytes(0xFF, 0xE4, 0x8A)),
-        new("grape", Color.FromBytes(0x8E, 0x5C, 0xC4), FruitDecoration.None, FruitTopping.Stem, LeafGreen),
+        new("grape", Color.FromBytes(0x9B, 0x5F, 0xD0), FruitDecoration.Glow, FruitTopping.Tendril, Color.FromBytes(0xDE, 0xC2, 0xF7)),
         new("orange", Color.FromBytes(0xFF, 0xA6, 0x2B), FruitDecoration.Dimples, FruitTopping.Leaf, Color.FromBytes(0xE8, 0x8A, 0x10)),
-        new("persimmon", Color.FromBytes(0xF2, 0x6B, 0x1D), FruitDecoration.None, FruitTopping.Calyx, LeafGreen),
-        new("apple", Color.FromBytes(0xEE, 0x3B, 0x3B), FruitDecoration.None, FruitTopping.Leaf, LeafGreen),
-        new("pear", Color.FromBytes(0xCF, 0xDB, 0x5E), FruitDecoration.Dimples, FruitTopping.Leaf, Color.FromBytes(0xB8, 0xC2, 0x4A)),
+        new("apple", Color.FromBytes(0xF2, 0x46, 0x3A), FruitDecoration.Streaks, FruitTopping.Leaf, Color.FromBytes(0xFF, 0xC8, 0x57)),
+        new("pear", Color.FromBytes(0xCF, 0xDB, 0x5E), FruitDecoration.Speckles, FruitTopping.Leaf, Color.FromBytes(0x9A, 0x8C, 0x3C)),
         new("peach", Color.FromBytes(0xFF, 0xBE, 0xA8), FruitDecoration.Crease, FruitTopping.Leaf, Color.FromBytes(0xFF, 0x7E, 0x86)),
         new("pineapple", Color.FromBytes(0xFF, 0xD2, 0x3F), FruitDecoration.Crosshatch, FruitTopping.Crown, Color.FromBytes(0xC9, 0x8A, 0x1E)),
         new("melon", Color.FromBytes(0xA5, 0xD9, 0x6A), FruitDecoration.Net, FruitTopping.Stem, Color.FromBytes(0xE6, 0xF4, 0xC8)),
@@ -115,7 +119,7 @@ public static class FruitRig
         return Styles[tier].Body;
     }
 
-    /// <summary>The fruit's name ("cherry" … "watermelon").</summary>
+    /// <summary>The fruit's name ("blueberry", "cherry" … "watermelon").</summary>
     public static string GetName(int tier)
     {
         CheckTier(tier);
@@ -203,6 +207,19 @@ public static class FruitRig
                 skin.SetAttachment(calyxSlot, new RegionAttachment("calyx", calyx, 0.5f, 0.25f) { Y = -0.02f });
                 data.Slots[calyxSlot].AttachmentName = "calyx";
                 break;
+            case FruitTopping.Star:
+                var crownColor = Darken(style.Body, 0.55f);
+                var star = cache.GetSprite("star", () => FruitArt.StarCrown(crownColor), new Vector2(0.5f, 0.35f));
+                skin.SetAttachment(calyxSlot, new RegionAttachment("star", star, 0.3f, 0.18f) { Y = -0.035f });
+                data.Slots[calyxSlot].AttachmentName = "star";
+                break;
+            case FruitTopping.Tendril:
+                skin.SetAttachment(stemSlot, new RegionAttachment("stem", stem, 0.065f, 0.16f) { Y = -0.04f, Rotation = 6f });
+                var tendril = cache.GetSprite("tendril", () => FruitArt.Tendril(LeafGreen), new Vector2(0f, 0.2f));
+                skin.SetAttachment(leafSlot, new RegionAttachment("tendril", tendril, 0.22f, 0.22f) { X = 0.01f, Y = 0.06f, Rotation = 10f });
+                data.Slots[stemSlot].AttachmentName = "stem";
+                data.Slots[leafSlot].AttachmentName = "tendril";
+                break;
             case FruitTopping.Crown:
                 var crown = cache.GetSprite("crown", () => FruitArt.Crown(LeafGreen), new Vector2(0.5f, 0f));
                 skin.SetAttachment(leafSlot, new RegionAttachment("crown", crown, 0.5f, 0.375f) { Y = -0.1f });
@@ -210,6 +227,8 @@ public static class FruitRig
                 break;
         }
     }
+
+    private static Color Darken(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
     private static void AddAnimations(SkeletonData data)
     {

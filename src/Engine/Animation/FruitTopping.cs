@@ -6,12 +6,18 @@ internal enum FruitTopping
     /// <summary>A stem with one leaf, behind the body.</summary>
     Leaf,
 
-    /// <summary>A long stem without a leaf (cherries, grapes).</summary>
+    /// <summary>A long stem without a leaf (cherries, melons).</summary>
     Stem,
 
-    /// <summary>A star of sepals lying on the body (strawberries, persimmons).</summary>
+    /// <summary>A star of sepals lying on the body (strawberries).</summary>
     Calyx,
 
     /// <summary>A tuft of spiky leaves (pineapples).</summary>
     Crown,
+
+    /// <summary>A small five-pointed crown sunk into the top (blueberries).</summary>
+    Star,
+
+    /// <summary>A short stem with a curling tendril (grapes).</summary>
+    Tendril,
 }

@@ -68,9 +68,9 @@ public sealed class FruitRigTests : IDisposable
     public void Textures_ArePaintedOncePerRun_AndSharedByEveryFruitOfATier()
     {
         var cache = RigCache.Current;
-        var cherry = FruitRig.Create(0);
+        var blueberry = FruitRig.Create(0);
         int painted = cache.TexturesPainted;
-        Assert.Same(cherry, FruitRig.Create(0));
+        Assert.Same(blueberry, FruitRig.Create(0));
         var a = SpawnFruit(0);
         var b = SpawnFruit(0);
         Assert.Equal(painted, cache.TexturesPainted);
@@ -92,7 +92,7 @@ public sealed class FruitRigTests : IDisposable
         // A new run paints afresh.
         host.Dispose();
         host = TestHost.Boot();
-        Assert.NotSame(cherry, FruitRig.Create(0));
+        Assert.NotSame(blueberry, FruitRig.Create(0));
         Assert.Equal(painted, RigCache.Current.TexturesPainted);
     }
 
@@ -124,10 +124,67 @@ public sealed class FruitRigTests : IDisposable
     {
         var colours = Enumerable.Range(0, FruitRig.TierCount).Select(FruitRig.GetColor).ToList();
         Assert.Equal(FruitRig.TierCount, colours.Distinct().Count());
-        Assert.Equal("cherry", FruitRig.GetName(0));
+        Assert.Equal("blueberry", FruitRig.GetName(0));
+        Assert.Equal("cherry", FruitRig.GetName(1));
         Assert.Equal("watermelon", FruitRig.GetName(10));
         Assert.Throws<ArgumentOutOfRangeException>(() => FruitRig.Create(11));
         Assert.Throws<ArgumentOutOfRangeException>(() => FruitRig.GetColor(-1));
+    }
+
+    [Fact]
+    public void EveryTier_HasItsOwnPatternAndTopping_NotJustItsOwnColour()
+    {
+        // The body's light pattern with its colour taken out (luminance, centred and scaled), on a coarse grid.
+        float[] Pattern(int tier)
+        {
+            var data = FruitRig.Create(tier);
+            var texture = ((RegionAttachment)data.DefaultSkin.GetAttachment(data.SlotIndex(FruitRig.BodySlot), "body")!).Sprite.texture;
+            const int grid = 64;
+            var values = new float[grid * grid];
+            int step = texture.width / grid;
+            for (int gy = 0; gy < grid; gy++)
+            {
+                for (int gx = 0; gx < grid; gx++)
+                {
+                    var c = texture.GetPixel(gx * step + step / 2, gy * step + step / 2);
+                    values[gy * grid + gx] = c.a < 255 ? float.NaN : 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
+                }
+            }
+            var inside = values.Where(v => !float.IsNaN(v)).ToArray();
+            float mean = inside.Average(), sd = MathF.Sqrt(inside.Average(v => (v - mean) * (v - mean)));
+            return values.Select(v => float.IsNaN(v) ? 0f : (v - mean) / sd).ToArray();
+        }
+
+        string Topping(int tier)
+        {
+            var data = FruitRig.Create(tier);
+            return string.Join("+", new[] { "stem", "leaf", "calyx" }.Select(s => data.Slots[data.SlotIndex(s)].AttachmentName ?? "-"));
+        }
+
+        // Every body shares the outline and the light from the top left; what is left is each tier's own pattern.
+        var patterns = Enumerable.Range(0, FruitRig.TierCount).Select(Pattern).ToList();
+        var shared = new float[patterns[0].Length];
+        foreach (var p in patterns) for (int i = 0; i < shared.Length; i++) shared[i] += p[i] / patterns.Count;
+        var own = patterns.Select(p => p.Select((v, i) => v - shared[i]).ToArray()).ToList();
+        for (int a = 0; a < FruitRig.TierCount; a++)
+        {
+            for (int b = a + 1; b < FruitRig.TierCount; b++)
+            {
+                float ab = 0f, aa = 0f, bb = 0f;
+                for (int i = 0; i < shared.Length; i++)
+                {
+                    ab += own[a][i] * own[b][i];
+                    aa += own[a][i] * own[a][i];
+                    bb += own[b][i] * own[b][i];
+                }
+                float r = ab / MathF.Sqrt(aa * bb);
+                Assert.True(r < 0.6f, $"{FruitRig.GetName(a)} and {FruitRig.GetName(b)} bodies carry the same pattern (r = {r:0.00})");
+            }
+        }
+        // The lookalikes by colour also wear different toppings.
+        Assert.NotEqual(Topping(0), Topping(3)); // blueberry, grape
+        Assert.NotEqual(Topping(1), Topping(5)); // cherry, apple
+        Assert.Equal("-+-+star", Topping(0));
     }
 
     [Fact]
