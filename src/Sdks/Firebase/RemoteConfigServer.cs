@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Engine.Storage;
 
 namespace Sdks.Firebase;
 
@@ -24,7 +25,7 @@ internal static class RemoteConfigServer
         string text;
         try
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
+            text = InputFile.ReadAllText(path, InputFile.ConfigMaxBytes);
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -33,7 +34,8 @@ internal static class RemoteConfigServer
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"the server file {path} could not be read ({ex.Message})";
+            var reason = ex is UnreadableFileException u ? u.Reason : ex.Message;
+            error = $"the server file {path} could not be read ({reason.ReplaceLineEndings(" ")})";
             return false;
         }
         return TryParse(text, path, pairs, out error);

@@ -140,7 +140,12 @@ public sealed class DataHolderTests
         Assert.Equal(1, data.afterLoadCalls);
         Assert.Equal(garbage, File.ReadAllBytes(path + ".corrupt"));
         Assert.False(File.Exists(path));
-        Assert.Contains($"<color=#FFFF00>[SaveData] {path} could not be read; starting from a new record. The damaged copy is kept as {path}.corrupt.</color>", run.Messages);
+        // One line with the file and the reason; damage on disk is expected, so no stack trace.
+        var line = Assert.Single(run.Messages, m => m.Contains(path, StringComparison.Ordinal));
+        Assert.StartsWith($"<color=#FFFF00>[SaveData] {path} could not be read (", line, StringComparison.Ordinal);
+        Assert.EndsWith($"); starting from a new record. The damaged copy is kept as {path}.corrupt.</color>", line, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', line);
+        Assert.DoesNotContain(run.Entries, e => e.Type == LogType.Exception);
 
         // The next save writes a good copy and leaves the evidence alone.
         data.AddPoints(2);
