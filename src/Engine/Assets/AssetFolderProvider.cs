@@ -56,8 +56,7 @@ public sealed class AssetFolderProvider : IResourceProvider
         }
         catch (Exception ex) when (ex is JsonException or IOException or NotSupportedException or UnauthorizedAccessException)
         {
-            var reason = ex is Storage.UnreadableFileException u ? u.Reason : ex.Message;
-            Debug.LogError($"Data table '{path}' ({file}) cannot be read as {type.Name}: {reason.ReplaceLineEndings(" ")}");
+            Debug.LogError($"Data table '{path}' ({file}) cannot be read as {type.Name}: {Storage.InputFile.ReasonOf(ex)}");
             return false;
         }
     }

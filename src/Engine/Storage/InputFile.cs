@@ -100,6 +100,13 @@ public static class InputFile
         return reader.ReadToEnd();
     }
 
+    /// <summary>The reason a read failed, in one line and without the file's path when the path is said elsewhere.</summary>
+    public static string ReasonOf(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        return (exception is UnreadableFileException u ? u.Reason : exception.Message).ReplaceLineEndings(" ");
+    }
+
     private static string TooLarge(long maxBytes, long length) =>
         string.Create(CultureInfo.InvariantCulture, $"is larger than {FormatSize(maxBytes)} ({length} bytes or more), too large to read");
 

@@ -120,7 +120,7 @@ internal sealed class PrefsStore
             ints.Clear(); floats.Clear(); strings.Clear();
             dropped.Clear();
             var kept = AtomicFile.KeepCorrupt(path);
-            Debug.LogWarning($"Preferences file {path} is unreadable ({OneLine(ex.Message)}); starting with defaults"
+            Debug.LogWarning($"Preferences file {path} is unreadable ({InputFile.ReasonOf(ex)}); starting with defaults"
                 + (kept != null ? $", damaged file kept as {kept}." : "."));
         }
         foreach (var key in dropped)

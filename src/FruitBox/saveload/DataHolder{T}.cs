@@ -82,7 +82,7 @@ public class DataHolder<T> : DataHolder where T : class, ISaveData, new()
         {
             // Not a passing failure (that one is raised, and read again later): the copy cannot be
             // read as it is, so it is kept aside and the player goes on with a new record.
-            KeepDamagedCopy(ex is UnreadableFileException u ? u.Reason : ex.Message);
+            KeepDamagedCopy(InputFile.ReasonOf(ex));
             data = new T();
             data.OnAfterLoad();
             return;

@@ -60,7 +60,7 @@ internal static class ConversionData
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
-            problem = (ex is UnreadableFileException u ? u.Reason : ex.Message).ReplaceLineEndings(" ");
+            problem = InputFile.ReasonOf(ex);
         }
         if (problem != null)
         {

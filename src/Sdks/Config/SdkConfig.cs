@@ -75,7 +75,7 @@ public sealed record SdkConfig
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            var reason = (ex is UnreadableFileException u ? u.Reason : ex.Message).ReplaceLineEndings(" ");
+            var reason = InputFile.ReasonOf(ex);
             Debug.LogWarning($"[SdkConfig] {path ?? DefaultFileName} could not be read ({reason}); the stand-in SDKs use their built-in defaults.");
             return WithServerFile(Defaults, remoteConfigServerFile);
         }

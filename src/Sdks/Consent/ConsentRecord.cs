@@ -40,7 +40,7 @@ internal sealed record ConsentRecord(
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             var kept = AtomicFile.KeepCorrupt(path);
-            Debug.LogWarning($"[Consent SDK] The consent record {path} could not be read ({Reason(ex)}); the consent status is Unknown until the next update{(kept != null ? $", the unreadable file is kept as {kept}" : string.Empty)}.");
+            Debug.LogWarning($"[Consent SDK] The consent record {path} could not be read ({InputFile.ReasonOf(ex)}); the consent status is Unknown until the next update{(kept != null ? $", the unreadable file is kept as {kept}" : string.Empty)}.");
             return Empty;
         }
         try
@@ -54,8 +54,6 @@ internal sealed record ConsentRecord(
             return Empty;
         }
     }
-
-    private static string Reason(Exception ex) => (ex is UnreadableFileException u ? u.Reason : ex.Message).ReplaceLineEndings(" ");
 
     public string Serialize()
     {

@@ -29,7 +29,7 @@ internal static class RemoteConfigCache
         {
             // Kept aside: the next fetch would otherwise write over it.
             var kept = AtomicFile.KeepCorrupt(path);
-            var reason = (ex is UnreadableFileException u ? u.Reason : ex.Message).ReplaceLineEndings(" ");
+            var reason = InputFile.ReasonOf(ex);
             Debug.LogWarning($"[RemoteConfig SDK] The cache {path} could not be read ({reason}); starting without cached values{(kept != null ? $", the unreadable file is kept as {kept}" : string.Empty)}.");
             return (null, null);
         }

@@ -34,8 +34,7 @@ internal static class RemoteConfigServer
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            var reason = ex is UnreadableFileException u ? u.Reason : ex.Message;
-            error = $"the server file {path} could not be read ({reason.ReplaceLineEndings(" ")})";
+            error = $"the server file {path} could not be read ({InputFile.ReasonOf(ex)})";
             return false;
         }
         return TryParse(text, path, pairs, out error);
