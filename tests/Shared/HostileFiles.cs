@@ -53,25 +53,43 @@ internal static class HostileFiles
         File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
 
     /// <summary>
-    /// Runs <paramref name="read"/> and fails the test when it has not returned after a generous
-    /// wait: opening a named pipe for reading blocks until a writer comes. The guard then opens the
-    /// pipes of <paramref name="pipes"/> for writing, so a stuck reader ends and no thread is left behind.
+    /// Runs <paramref name="read"/> on the calling thread (the game's main thread, when the test is
+    /// driving a host) and fails the test when it blocked: opening a named pipe for reading waits
+    /// until a writer comes. A watchdog opens the pipes of <paramref name="pipes"/> for writing after
+    /// a generous wait, so a blocked read ends, and the test then fails saying why.
     /// </summary>
     public static T Returns<T>(Func<T> read, params string[] pipes)
     {
-        var task = Task.Factory.StartNew(read, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        if (task.Wait(TimeSpan.FromSeconds(30))) return task.Result;
-        foreach (var pipe in pipes)
+        int released = 0;
+        using var done = new ManualResetEventSlim();
+        var watchdog = new Thread(() =>
         {
-            try
+            if (done.Wait(TimeSpan.FromSeconds(30))) return;
+            Interlocked.Exchange(ref released, 1);
+            foreach (var pipe in pipes)
             {
-                using var writer = new FileStream(pipe, FileMode.Open, FileAccess.Write);
+                try
+                {
+                    using var writer = new FileStream(pipe, FileMode.Open, FileAccess.Write);
+                }
+                catch (IOException)
+                {
+                }
             }
-            catch (IOException)
-            {
-            }
+        }) { IsBackground = true, Name = "hostile file watchdog" };
+        watchdog.Start();
+        T result;
+        try
+        {
+            result = read();
         }
-        throw new Xunit.Sdk.XunitException("The read did not return: it is blocked on a file that is not a regular file.");
+        finally
+        {
+            done.Set();
+            watchdog.Join();
+        }
+        if (Volatile.Read(ref released) == 1) throw new Xunit.Sdk.XunitException("The read blocked on a file that is not a regular file; the watchdog had to release it.");
+        return result;
     }
 
     /// <summary>As <see cref="Returns{T}(Func{T}, string[])"/> for an action.</summary>
