@@ -27,12 +27,18 @@ internal static class Program
             Console.Out.Write(commandLine.HelpText);
             return 0;
         }
+        var dataPath = DesktopRunner.DataFolder(options, out var noDataFolder);
+        if (dataPath == null)
+        {
+            Console.Error.WriteLine($"{AppCommandLine.ProgramName}: {noDataFolder}");
+            return 1;
+        }
         LaunchOptions.Current = AppCommandLine.ToLaunchOptions(options);
 
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var hostOptions = new HostOptions
         {
-            DataPath = options.DataDir ?? HostOptions.DefaultDataPath(),
+            DataPath = dataPath,
             AssetsPath = assets,
             Seed = options.Seed,
             ConsoleLevel = options.LogLevel ?? LogSeverity.Normal,

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Storage;
 
 namespace Engine.Raylib;
 
@@ -9,14 +10,17 @@ namespace Engine.Raylib;
 /// The desktop command line: the host's options (<c>--headless</c>, <c>--frames</c>,
 /// <c>--seconds</c>, <c>--seed</c>, <c>--data-dir</c>, <c>--screenshot</c>, <c>--log-level</c>,
 /// <c>--help</c>) plus flags and file options the application declares. Values follow their
-/// option (<c>--frames 10</c>) or an equals sign (<c>--frames=10</c>). Anything unknown or
-/// malformed gives one error line naming the program, ready for standard error.
+/// option (<c>--frames 10</c>) or an equals sign (<c>--frames=10</c>); flags, <c>-h</c> and
+/// <c>--help</c> take none. Anything unknown or malformed is an error, whatever else is given
+/// (<c>--help</c> included): one line naming the program, with the offending text quoted so that no
+/// control character or line break reaches the terminal. A file option must name a regular file
+/// below its size cap.
 /// </summary>
 public sealed class CommandLine
 {
     private readonly List<(string name, string? value, string help)> extras = new();
     private readonly HashSet<string> flagNames = new(StringComparer.Ordinal);
-    private readonly HashSet<string> fileNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> fileNames = new(StringComparer.Ordinal);
 
     /// <summary>A command line for <paramref name="programName"/> (used in messages), described by <paramref name="summary"/> in the help.</summary>
     public CommandLine(string programName, string summary)
@@ -40,11 +44,15 @@ public sealed class CommandLine
         return this;
     }
 
-    /// <summary>Declares an application option whose value must name an existing file.</summary>
-    public CommandLine AddFileOption(string name, string help)
+    /// <summary>
+    /// Declares an application option whose value must name an existing regular file of at most
+    /// <paramref name="maxBytes"/> (a few MB by default: a device, a named pipe or a huge file is refused).
+    /// </summary>
+    public CommandLine AddFileOption(string name, string help, long maxBytes = InputFile.ConfigMaxBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         Declare(name);
-        fileNames.Add(name);
+        fileNames.Add(name, maxBytes);
         extras.Add((name, "FILE", help));
         return this;
     }
@@ -53,12 +61,14 @@ public sealed class CommandLine
     {
         if (!name.StartsWith("--", StringComparison.Ordinal) || name.Length < 3 || name.Contains('='))
             throw new ArgumentException($"Option names look like --name, not '{name}'.", nameof(name));
-        if (IsHostOption(name) || flagNames.Contains(name) || fileNames.Contains(name))
+        if (IsHostOption(name) || flagNames.Contains(name) || fileNames.ContainsKey(name))
             throw new ArgumentException($"Option {name} is declared already.", nameof(name));
     }
 
     private static bool IsHostOption(string name) => name is "--help" or "--headless" or "--frames" or "--seconds" or "--seed"
         or "--data-dir" or "--screenshot" or "--log-level";
+
+    private static bool IsHostFlag(string name) => name is "--help" or "--headless";
 
     /// <summary>The help text.</summary>
     public string HelpText
@@ -71,7 +81,7 @@ public sealed class CommandLine
                 ("--frames N", "stop after N frames"),
                 ("--seconds S", "stop after S seconds (real time in the window, game time with --headless)"),
                 ("--seed N", "seed of the random stream (default: taken from the clock)"),
-                ("--data-dir DIR", $"folder for saves, preferences and logs (default: {HostOptions.DefaultDataPath()})"),
+                ("--data-dir DIR", $"folder for saves, preferences and logs (default: {(HostOptions.TryGetDefaultDataPath(out var data, out _) ? data : "none found, so this option is needed")})"),
                 ("--screenshot FILE", "write a PNG of the last frame to FILE when the run ends (window only)"),
                 ("--log-level LEVEL", "console messages from LEVEL up: debug, info, warning or error (default: info)"),
             };
@@ -88,25 +98,28 @@ public sealed class CommandLine
         }
     }
 
-    /// <summary>Reads <paramref name="args"/>; paths are made absolute against the current folder.</summary>
+    /// <summary>
+    /// Reads <paramref name="args"/>; paths are made absolute against the current folder. The first
+    /// problem is the result; <c>-h</c> or <c>--help</c> asks for the help only when nothing is wrong.
+    /// </summary>
     public CommandLineResult Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
         var options = new CommandLineOptions(new HashSet<string>(StringComparer.Ordinal), new Dictionary<string, string>(StringComparer.Ordinal));
         var flags = (HashSet<string>)options.Flags;
         var files = (Dictionary<string, string>)options.Files;
-        if (args.Any(a => a is "--help" or "-h"))
-        {
-            options.Help = true;
-            return new CommandLineResult(options, null);
-        }
 
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
-            string arg = args[i];
+            string arg = args[i] ?? string.Empty;
+            if (arg == "-h")
+            {
+                options.Help = true;
+                continue;
+            }
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
-                return Fail($"unexpected argument '{arg}'");
+                return Fail($"unexpected argument {Quote(arg)}");
             string name = arg;
             string? inline = null;
             int eq = arg.IndexOf('=');
@@ -115,15 +128,16 @@ public sealed class CommandLine
                 name = arg[..eq];
                 inline = arg[(eq + 1)..];
             }
-            bool isFlag = name == "--headless" || flagNames.Contains(name);
-            bool takesValue = !isFlag && (IsHostOption(name) || fileNames.Contains(name));
-            if (!isFlag && !takesValue) return Fail($"unknown option '{name}'");
-            if (!seen.Add(name)) return Fail($"{name} is given twice");
+            bool isFlag = IsHostFlag(name) || flagNames.Contains(name);
+            bool takesValue = !isFlag && (IsHostOption(name) || fileNames.ContainsKey(name));
+            if (!isFlag && !takesValue) return Fail($"unknown option {Quote(name)}");
+            if (!seen.Add(name) && name != "--help") return Fail($"{name} is given twice");
 
             if (isFlag)
             {
                 if (inline != null) return Fail($"{name} takes no value");
                 if (name == "--headless") options.Headless = true;
+                else if (name == "--help") options.Help = true;
                 else flags.Add(name);
                 continue;
             }
@@ -131,15 +145,58 @@ public sealed class CommandLine
             string? value = inline;
             if (value == null)
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return Fail($"{name} needs a value");
-                value = args[++i];
+                if (i + 1 >= args.Count || (args[i + 1] ?? string.Empty).StartsWith("--", StringComparison.Ordinal)) return Fail($"{name} needs a value");
+                value = args[++i] ?? string.Empty;
             }
             var error = Apply(options, files, name, value);
             if (error != null) return Fail(error);
         }
 
+        if (options.Help) return new CommandLineResult(options, null);
         if (options.Headless && options.Screenshot != null) return Fail("--screenshot needs the window; it cannot be used with --headless");
         return new CommandLineResult(options, null);
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> in single quotes, safe to print on one line: line breaks, tabs and
+    /// other control characters as escapes (<c>\n</c>, <c>\t</c>, <c>\x1b</c>), as are the marks that
+    /// turn text around; a quote as <c>\'</c>; a very long text cut short. Backslashes stay as they
+    /// are, so Windows paths read as typed.
+    /// </summary>
+    public static string Quote(string? text)
+    {
+        const int Longest = 200;
+        text ??= string.Empty;
+        var sb = new StringBuilder(Math.Min(text.Length, Longest) + 8).Append('\'');
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (i == Longest)
+            {
+                sb.Append("...");
+                break;
+            }
+            char c = text[i];
+            switch (c)
+            {
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                case '\'': sb.Append("\\'"); break;
+                default:
+                    if (char.IsControl(c) || char.IsSurrogate(c) && !(char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                        || c is '\u2028' or '\u2029' or '\u200E' or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069'))
+                    {
+                        sb.Append(c <= '\xFF' ? $"\\x{(int)c:x2}" : $"\\u{(int)c:x4}");
+                    }
+                    else
+                    {
+                        sb.Append(c);
+                        if (char.IsHighSurrogate(c) && i + 1 < text.Length) sb.Append(text[++i]);
+                    }
+                    break;
+            }
+        }
+        return sb.Append('\'').ToString();
     }
 
     private CommandLineResult Fail(string message) => new(null, $"{ProgramName}: {message} (see --help)");
@@ -150,17 +207,17 @@ public sealed class CommandLine
         {
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
-                    return $"--frames needs a whole number above 0, not '{value}'";
+                    return $"--frames needs a whole number above 0, not {Quote(value)}";
                 options.Frames = frames;
                 return null;
             case "--seconds":
                 if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds) || !(seconds > 0) || double.IsInfinity(seconds))
-                    return $"--seconds needs a number of seconds above 0, not '{value}'";
+                    return $"--seconds needs a number of seconds above 0, not {Quote(value)}";
                 options.Seconds = seconds;
                 return null;
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                    return $"--seed needs a whole number, not '{value}'";
+                    return $"--seed needs a whole number, not {Quote(value)}";
                 options.Seed = seed;
                 return null;
             case "--log-level":
@@ -172,32 +229,53 @@ public sealed class CommandLine
                     "error" => LogSeverity.Error,
                     _ => null,
                 };
-                if (level == null) return $"--log-level needs debug, info, warning or error, not '{value}'";
+                if (level == null) return $"--log-level needs debug, info, warning or error, not {Quote(value)}";
                 options.LogLevel = level;
                 return null;
             case "--data-dir":
             {
-                if (!TryFullPath(value, out var full)) return $"--data-dir needs a folder path, not '{value}'";
-                if (File.Exists(full)) return $"--data-dir '{value}' is a file, not a folder";
-                options.DataDir = full;
-                return null;
+                if (!TryFullPath(value, out var full)) return $"--data-dir needs a folder path, not {Quote(value)}";
+                var problem = InputFile.Problem(full, long.MaxValue, out var kind);
+                switch (kind)
+                {
+                    case FileEntryKind.Folder or FileEntryKind.Missing:
+                        options.DataDir = full;
+                        return null;
+                    case FileEntryKind.Regular:
+                        return $"--data-dir {Quote(value)} is a file, not a folder";
+                    case FileEntryKind.Special:
+                        return $"--data-dir {Quote(value)} {problem!.Replace("regular file", "folder", StringComparison.Ordinal)}";
+                    default:
+                        return $"--data-dir {Quote(value)} {QuoteInside(problem!)}";
+                }
             }
             case "--screenshot":
             {
-                if (!TryFullPath(value, out var full) || Directory.Exists(full)) return $"--screenshot needs a file path, not '{value}'";
-                if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot writes PNG files: '{value}' must end in .png";
+                if (!TryFullPath(value, out var full) || Directory.Exists(full)) return $"--screenshot needs a file path, not {Quote(value)}";
+                if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot writes PNG files: {Quote(value)} must end in .png";
                 var folder = Path.GetDirectoryName(full);
-                if (folder == null || !Directory.Exists(folder)) return $"--screenshot folder '{folder}' does not exist";
+                if (folder == null || !Directory.Exists(folder)) return $"--screenshot folder {Quote(folder)} does not exist";
                 options.Screenshot = full;
                 return null;
             }
             default:
             {
-                if (!TryFullPath(value, out var full) || !File.Exists(full)) return $"{name} file '{value}' does not exist";
+                if (!TryFullPath(value, out var full)) return $"{name} file {Quote(value)} does not exist";
+                var problem = InputFile.Problem(full, fileNames[name], out _);
+                if (problem != null) return $"{name} file {Quote(value)} {QuoteInside(problem)}";
                 files[name] = full;
                 return null;
             }
         }
+    }
+
+    // A reason may quote a link target of the file system: keep it on one line too.
+    private static string QuoteInside(string reason)
+    {
+        int start = reason.IndexOf('\'');
+        int end = reason.LastIndexOf('\'');
+        if (start < 0 || end <= start) return reason.ReplaceLineEndings(" ");
+        return reason[..start] + Quote(reason[(start + 1)..end]) + reason[(end + 1)..];
     }
 
     private static bool TryFullPath(string value, out string full)

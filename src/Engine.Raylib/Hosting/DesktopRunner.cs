@@ -5,8 +5,10 @@ namespace Engine.Raylib;
 /// <summary>
 /// Runs a parsed desktop command line: with <c>--headless</c> a <see cref="HeadlessHost"/> as
 /// fast as it can (for <c>--frames</c> frames, <c>--seconds</c> of game time, else 600 frames),
-/// otherwise a <see cref="WindowHost"/> until the window closes or a limit is reached. Returns
-/// the process exit code: 0 normal exit, 1 the run failed (no window, screenshot not written).
+/// otherwise a <see cref="WindowHost"/> until the window closes or a limit is reached. The data
+/// folder is locked for the run (<see cref="DataFolderLock"/>): a second game on the same folder is
+/// refused. Returns the process exit code: 0 normal exit, 1 the run failed (the folder is in use,
+/// no data folder, no window, screenshot not written).
 /// </summary>
 public static class DesktopRunner
 {
@@ -19,7 +21,38 @@ public static class DesktopRunner
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(hostOptions);
         ArgumentNullException.ThrowIfNull(errors);
+        string folder;
+        try
+        {
+            folder = hostOptions.DataPath;
+        }
+        catch (InvalidOperationException ex)
+        {
+            errors.WriteLine($"{programName}: {ex.Message}");
+            return 1;
+        }
+        using var folderLock = DataFolderLock.TryAcquire(folder, out bool heldElsewhere, out string problem);
+        if (heldElsewhere)
+        {
+            errors.WriteLine($"{programName}: the game is already running with the data folder '{Path.GetFullPath(folder)}'; close it first, or give another folder with --data-dir");
+            return 1;
+        }
+        // A folder that cannot hold a lock file (read-only) cannot hold saves either; the run still
+        // plays and says what it cannot keep.
+        if (folderLock == null) errors.WriteLine($"{programName}: {problem}; running without the lock");
         return options.Headless ? RunHeadless(options, hostOptions) : RunWindow(options, hostOptions, programName, errors);
+    }
+
+    /// <summary>
+    /// The data folder the command line asks for: <c>--data-dir</c>, else the platform's
+    /// (<see cref="HostOptions.DefaultDataPath"/>); null with a one-line reason when there is none.
+    /// </summary>
+    public static string? DataFolder(CommandLineOptions options, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        problem = string.Empty;
+        if (options.DataDir != null) return options.DataDir;
+        return HostOptions.TryGetDefaultDataPath(out var path, out problem) ? path : null;
     }
 
     private static int RunHeadless(CommandLineOptions options, HostOptions hostOptions)

@@ -6,7 +6,8 @@ namespace Engine.Assets;
 /// <summary>
 /// Data tables from the asset folder: <c>assets/Resources/&lt;path&gt;.json</c>, read with fields
 /// included, comments and trailing commas allowed, enums by name or number, polymorphic fields by
-/// their <c>"$type"</c> discriminator (declared on the base class), asset references by path.
+/// their <c>"$type"</c> discriminator (declared on the base class), asset references by path. A
+/// table must be a regular file of at most <see cref="Storage.InputFile.TableMaxBytes"/>.
 /// </summary>
 public sealed class AssetFolderProvider : IResourceProvider
 {
@@ -39,17 +40,23 @@ public sealed class AssetFolderProvider : IResourceProvider
         asset = null;
         if (!ResourcePath.IsSafe(path)) return false;
         var file = Path.GetFullPath(Path.Combine(root, path + ".json"));
-        if (!file.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(file)) return false;
+        if (!file.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return false;
+        if (Storage.InputFile.Inspect(file, out _) == Storage.FileEntryKind.Missing) return false;
         if (typeof(Object).IsAssignableFrom(type)) return false; // scene objects come from templates, not tables
         try
         {
-            using var stream = File.OpenRead(file);
+            var bytes = Storage.InputFile.ReadAllBytes(file, Storage.InputFile.TableMaxBytes);
+            using var stream = new MemoryStream(bytes, writable: false);
             asset = JsonSerializer.Deserialize(stream, type, JsonOptions);
             return asset != null;
         }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
         catch (Exception ex) when (ex is JsonException or IOException or NotSupportedException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Data table '{path}' ({file}) cannot be read as {type.Name}: {ex.Message}");
+            Debug.LogError($"Data table '{path}' ({file}) cannot be read as {type.Name}: {Storage.InputFile.ReasonOf(ex)}");
             return false;
         }
     }

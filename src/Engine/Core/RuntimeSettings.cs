@@ -18,6 +18,7 @@ internal sealed class RuntimeSettings
     public Diagnostics.LogSeverity ConsoleLevel { get; init; } = Diagnostics.LogSeverity.Normal;
     public bool WriteConsole { get; init; } = true;
     public bool WriteLogFile { get; init; } = true;
+    public Func<string, Stream>? OpenLogFile { get; init; }
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.LinuxPlayer;
     public Func<NetworkReachability>? Reachability { get; init; }
     public Func<Uri, bool>? UrlOpener { get; init; }

@@ -6,7 +6,8 @@ namespace Engine.Diagnostics;
 /// <summary>
 /// The platform log: every line goes to the log file in the data folder ("player.log", the previous
 /// run's kept as "player-prev.log") and, at or above the console level, to standard error. Safe to
-/// call from any thread.
+/// call from any thread. The file is best effort: when a write or a flush fails (a full disk), one
+/// line says so on standard error and the run goes on without the file.
 /// </summary>
 internal sealed class PlatformLog : IDisposable
 {
@@ -35,7 +36,8 @@ internal sealed class PlatformLog : IDisposable
         {
             Directory.CreateDirectory(settings.DataPath);
             if (File.Exists(FilePath)) File.Move(FilePath, Path.Combine(settings.DataPath, PreviousFileName), overwrite: true);
-            file = new StreamWriter(new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+            var stream = settings.OpenLogFile?.Invoke(FilePath) ?? new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read);
+            file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -73,7 +75,7 @@ internal sealed class PlatformLog : IDisposable
             if (file != null && !fileFailed)
             {
                 try { file.WriteLine(line); }
-                catch (IOException) { fileFailed = true; }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException) { DropFile(ex); }
             }
             if (settings.WriteConsole && severity >= ConsoleLevel) Console.Error.WriteLine(line);
         }
@@ -84,8 +86,34 @@ internal sealed class PlatformLog : IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            if (file == null) return;
+            try
+            {
+                file.Dispose();
+                file = null;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                DropFile(ex);
+            }
         }
+    }
+
+    // Called holding the gate. The lines already written stay; the rest of the run logs to the console only.
+    private void DropFile(Exception ex)
+    {
+        var failed = file;
+        file = null;
+        if (fileFailed) return;
+        fileFailed = true;
+        try
+        {
+            failed?.Dispose();
+        }
+        catch (Exception again) when (again is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // The handle is released either way; the buffered lines are lost with the disk.
+        }
+        Console.Error.WriteLine($"[log] the log file {FilePath} cannot be written ({ex.Message.ReplaceLineEndings(" ")}); the log goes on without it.");
     }
 }

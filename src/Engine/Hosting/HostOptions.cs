@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Engine.Assets;
 using Engine.Diagnostics;
@@ -8,8 +9,18 @@ namespace Engine.Hosting;
 /// <summary>Everything a host needs to start a run.</summary>
 public sealed class HostOptions
 {
-    /// <summary>The data folder (saves, preferences, logs). Tests give a fresh temporary folder.</summary>
-    public string DataPath { get; init; } = DefaultDataPath();
+    private readonly string? dataPath;
+
+    /// <summary>
+    /// The data folder (saves, preferences, logs); <see cref="DefaultDataPath"/> when not given. Tests
+    /// give a fresh temporary folder.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Not given, and the user has no absolute data folder.</exception>
+    public string DataPath
+    {
+        get => dataPath ?? DefaultDataPath();
+        init => dataPath = value;
+    }
 
     /// <summary>The packaged asset folder (data tables, fonts, stand-in configuration).</summary>
     public string AssetsPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -62,13 +73,43 @@ public sealed class HostOptions
     /// <summary>Application identifier.</summary>
     public string Identifier { get; init; } = "com.fruitbox.game";
 
-    /// <summary><c>$XDG_DATA_HOME/FruitBox</c>, else <c>~/.local/share/FruitBox</c>.</summary>
-    public static string DefaultDataPath()
+    /// <summary>Opens the log file at the given path instead of the usual file stream (tests give a failing device).</summary>
+    internal Func<string, Stream>? OpenLogFile { get; init; }
+
+    /// <summary>Name of the game's folder inside the user's data folder.</summary>
+    public const string DataFolderName = "FruitBox";
+
+    /// <summary>
+    /// The user's data folder of the platform with <c>FruitBox</c> inside: on Linux
+    /// <c>$XDG_DATA_HOME/FruitBox</c>, else <c>~/.local/share/FruitBox</c>.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The platform gives no absolute folder (no home folder), so saves would land wherever the game was started.</exception>
+    public static string DefaultDataPath() =>
+        TryGetDefaultDataPath(out var path, out var problem) ? path : throw new InvalidOperationException(problem);
+
+    /// <summary>The folder of <see cref="DefaultDataPath"/>, or false with a one-line reason to show the user.</summary>
+    public static bool TryGetDefaultDataPath([NotNullWhen(true)] out string? path, out string problem)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "FruitBox");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "FruitBox");
+        string folder;
+        try
+        {
+            folder = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            folder = string.Empty;
+        }
+        if (string.IsNullOrWhiteSpace(folder) || !Path.IsPathFullyQualified(folder))
+        {
+            path = null;
+            problem = string.IsNullOrWhiteSpace(folder)
+                ? "no data folder: the user has no home folder (HOME is not set); give one with --data-dir DIR"
+                : $"no data folder: the user's data folder '{folder}' is not an absolute path (check HOME and XDG_DATA_HOME); give one with --data-dir DIR";
+            return false;
+        }
+        path = Path.Combine(folder, DataFolderName);
+        problem = string.Empty;
+        return true;
     }
 
     internal RuntimeSettings ToSettings(int seed) => new()
@@ -90,5 +131,6 @@ public sealed class HostOptions
         ProductName = ProductName,
         Version = Version,
         Identifier = Identifier,
+        OpenLogFile = OpenLogFile,
     };
 }

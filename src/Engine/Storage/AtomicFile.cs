@@ -65,14 +65,24 @@ public static class AtomicFile
 
     /// <summary>
     /// Moves an unreadable file aside as <c>&lt;name&gt;.corrupt</c> (replacing an older one) so support can
-    /// look at it; returns the new path, or null when the move failed.
+    /// look at it; returns the new path, or null when the move failed. Whatever stands at the path is
+    /// moved as it is: a file, a folder, a link, a device node.
     /// </summary>
     public static string? KeepCorrupt(string path)
     {
         var target = path + ".corrupt";
         try
         {
-            File.Move(path, target, overwrite: true);
+            if (Directory.Exists(target) && new FileInfo(target).LinkTarget == null) Directory.Delete(target, recursive: true);
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null)
+            {
+                if (File.Exists(target) || new FileInfo(target).LinkTarget != null) File.Delete(target);
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target, overwrite: true);
+            }
             return target;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -5,12 +5,15 @@ namespace Engine.Storage;
 
 /// <summary>
 /// The key-value store behind <see cref="PlayerPrefs"/>: one JSON file ("prefs.json") in the data
-/// folder, read on first use, written atomically on Save. A damaged file is reported, kept beside as
-/// "prefs.json.corrupt", and the store starts empty.
+/// folder, read on first use, written atomically on Save. A damaged file, whatever is wrong with it, is
+/// reported once, kept beside as "prefs.json.corrupt", and the store starts empty. Floats are finite:
+/// JSON has no infinities, so a value that cannot be written is never taken in.
 /// </summary>
 internal sealed class PrefsStore
 {
     public const string FileName = "prefs.json";
+
+    private static readonly JsonDocumentOptions ParseOptions = new() { AllowDuplicateProperties = false };
 
     private readonly string path;
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
@@ -29,7 +32,16 @@ internal sealed class PrefsStore
     public string GetString(string key, string fallback) { lock (gate) { EnsureLoaded(); return strings.TryGetValue(key, out var v) ? v : fallback; } }
 
     public void SetInt(string key, int value) { lock (gate) { EnsureLoaded(); Clear(key); ints[key] = value; dirty = true; } }
-    public void SetFloat(string key, float value) { lock (gate) { EnsureLoaded(); Clear(key); floats[key] = value; dirty = true; } }
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            // Stored, it would make every later save fail.
+            Debug.LogWarning($"Preferences: the float '{key}' cannot be set to {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}; only finite values are kept. The old value stays.");
+            return;
+        }
+        lock (gate) { EnsureLoaded(); Clear(key); floats[key] = value; dirty = true; }
+    }
     public void SetString(string key, string value) { lock (gate) { EnsureLoaded(); Clear(key); strings[key] = value ?? string.Empty; dirty = true; } }
 
     public bool HasKey(string key) { lock (gate) { EnsureLoaded(); return ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key); } }
@@ -46,31 +58,34 @@ internal sealed class PrefsStore
         }
     }
 
-    /// <summary>Writes the store if anything changed since the last write. Failures are logged; the values stay in memory.</summary>
+    /// <summary>
+    /// Writes the store if anything changed since the last write. A failure of any kind is logged in
+    /// one line and leaves the previous file as it was; the values stay in memory for the next try.
+    /// </summary>
     public void Save()
     {
         lock (gate)
         {
             if (!loaded || !dirty) return;
-            var root = new JsonObject
-            {
-                ["ints"] = ToObject(ints, v => JsonValue.Create(v)),
-                ["floats"] = ToObject(floats, v => JsonValue.Create(v)),
-                ["strings"] = ToObject(strings, v => JsonValue.Create(v)),
-            };
             try
             {
+                var root = new JsonObject
+                {
+                    ["ints"] = ToObject(ints, v => JsonValue.Create(v)),
+                    ["floats"] = ToObject(floats.Where(kv => float.IsFinite(kv.Value)), v => JsonValue.Create(v)),
+                    ["strings"] = ToObject(strings, v => JsonValue.Create(v)),
+                };
                 AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
                 dirty = false;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex)
             {
-                Debug.LogError($"Preferences could not be saved to {path}: {ex.Message}");
+                Debug.LogError($"Preferences could not be saved to {path}: {OneLine(ex.Message)}");
             }
         }
     }
 
-    private static JsonObject ToObject<T>(Dictionary<string, T> map, Func<T, JsonNode?> make)
+    private static JsonObject ToObject<T>(IEnumerable<KeyValuePair<string, T>> map, Func<T, JsonNode?> make)
     {
         var o = new JsonObject();
         foreach (var kv in map.OrderBy(k => k.Key, StringComparer.Ordinal)) o[kv.Key] = make(kv.Value);
@@ -83,23 +98,38 @@ internal sealed class PrefsStore
     {
         if (loaded) return;
         loaded = true;
-        if (!File.Exists(path)) return;
+        if (InputFile.Inspect(path, out _) == FileEntryKind.Missing) return;
+        var dropped = new List<string>();
         try
         {
-            var root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject
+            // A key twice in one object is refused while parsing, not later by the first reader.
+            var root = JsonNode.Parse(InputFile.ReadAllBytes(path, InputFile.RecordMaxBytes), documentOptions: ParseOptions) as JsonObject
                 ?? throw new JsonException("the top level is not an object");
             Read(root, "ints", ints, n => n.GetValue<int>());
             Read(root, "floats", floats, n => n.GetValue<float>());
             Read(root, "strings", strings, n => n.GetValue<string>());
+            foreach (var kv in floats)
+            {
+                if (!float.IsFinite(kv.Value)) dropped.Add(kv.Key);
+            }
+            foreach (var key in dropped) floats.Remove(key);
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
+            // Whatever the damage, the player's file is kept for support and the store starts empty.
             ints.Clear(); floats.Clear(); strings.Clear();
+            dropped.Clear();
             var kept = AtomicFile.KeepCorrupt(path);
-            Debug.LogWarning($"Preferences file {path} is unreadable ({ex.Message}); starting with defaults"
+            Debug.LogWarning($"Preferences file {path} is unreadable ({InputFile.ReasonOf(ex)}); starting with defaults"
                 + (kept != null ? $", damaged file kept as {kept}." : "."));
         }
+        foreach (var key in dropped)
+        {
+            Debug.LogWarning($"Preferences file {path}: the float '{key}' is out of range (not a finite float); it is dropped.");
+        }
     }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ");
 
     private static void Read<T>(JsonObject root, string section, Dictionary<string, T> into, Func<JsonNode, T> read)
     {

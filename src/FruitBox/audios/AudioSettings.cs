@@ -12,6 +12,14 @@ public sealed class AudioSettings : Database<AudioSettings>
     [JsonInclude] internal AudioSource? music;
     [JsonInclude] internal AudioSource? soundFX;
 
+    /// <inheritdoc />
+    public override void Initialize()
+    {
+        base.Initialize();
+        // Volumes run from 0 to 1: a fade faster than 1000 per second is no fade.
+        fadeSpeed = InRange(nameof(fadeSpeed), fadeSpeed, 0f, 1000f, 1f);
+    }
+
     /// <summary>Volume change per second during fades.</summary>
     [JsonIgnore]
     public float FadeSpeed => fadeSpeed;

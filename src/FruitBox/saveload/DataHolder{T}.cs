@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Storage;
 using VELTRANE.SaveLoad.Serializers;
 using VELTRANE.SaveLoad.Storage;
 
@@ -72,12 +73,26 @@ public class DataHolder<T> : DataHolder where T : class, ISaveData, new()
             data = new T();
             return;
         }
-        var text = store.Read(path, encoding);
+        string text;
+        try
+        {
+            text = store.Read(path, encoding);
+        }
+        catch (Exception ex) when (ex is UnreadableFileException or UnauthorizedAccessException)
+        {
+            // Not a passing failure (that one is raised, and read again later): the copy cannot be
+            // read as it is, so it is kept aside and the player goes on with a new record.
+            KeepDamagedCopy(InputFile.ReasonOf(ex));
+            data = new T();
+            data.OnAfterLoad();
+            return;
+        }
         if (Log.DebugEnabled) Log.Debug("[SaveData] Loading...{0}\n{1}", path, text);
-        var read = reader.Deserialize<T>(text);
+        string? problem = null;
+        var read = reader is IExplainingSerializer explaining ? explaining.Deserialize<T>(text, out problem) : reader.Deserialize<T>(text);
         if (read == null)
         {
-            if (!string.IsNullOrWhiteSpace(text)) KeepDamagedCopy();
+            if (!string.IsNullOrWhiteSpace(text)) KeepDamagedCopy(problem);
             read = new T();
         }
         data = read;
@@ -127,13 +142,14 @@ public class DataHolder<T> : DataHolder where T : class, ISaveData, new()
     /// <inheritdoc />
     public override string ToString() => $"{typeof(T).Name} at {path}";
 
-    private void KeepDamagedCopy()
+    private void KeepDamagedCopy(string? problem)
     {
         var kept = storage!.KeepCorrupt(path);
+        var because = problem == null ? string.Empty : $" ({problem.ReplaceLineEndings(" ")})";
         if (kept != null)
-            Log.Warning("[SaveData] {0} could not be read; starting from a new record. The damaged copy is kept as {1}.", path, kept);
+            Log.Warning("[SaveData] {0} could not be read{1}; starting from a new record. The damaged copy is kept as {2}.", path, because, kept);
         else
-            Log.Error("[SaveData] {0} could not be read and could not be moved aside; starting from a new record.", path);
+            Log.Error("[SaveData] {0} could not be read{1} and could not be moved aside; starting from a new record.", path, because);
     }
 
     private static void MarkChanged(T record)

@@ -221,11 +221,21 @@ public static partial class SaveLoadManager
         }
         catch (Exception ex)
         {
-            // The changed records stay marked, so the next save tries them again.
-            Log.Error("[SaveLoadManager] Automatic save on {0} failed: {1}", trigger, ex.Message);
-            Debug.LogException(ex);
+            // The changed records stay marked, so the next save tries them again. A disk that is
+            // full or refuses the write is expected damage and gets its line; anything else is a bug
+            // and gets its stack too.
+            Log.Error("[SaveLoadManager] Automatic save on {0} failed: {1}", trigger, Describe(ex));
+            if (!IsStorageFailure(ex)) Debug.LogException(ex);
         }
     }
+
+    private static bool IsStorageFailure(Exception ex) => ex is AggregateException all
+        ? all.InnerExceptions.All(IsStorageFailure)
+        : ex is IOException or UnauthorizedAccessException;
+
+    private static string Describe(Exception ex) => ex is AggregateException all
+        ? string.Join("; ", all.InnerExceptions.Select(e => e.Message.ReplaceLineEndings(" ")))
+        : ex.Message.ReplaceLineEndings(" ");
 
     private static void OnApplicationFocus(bool focus)
     {

@@ -23,6 +23,16 @@ public sealed class SaveLoadSettings : Database<SaveLoadSettings>
     [JsonInclude]
     private AutoSaveType autoSave = AutoSaveType.Quitting;
 
+    /// <summary>Largest initial capacity taken from the table: the list grows past it as needed.</summary>
+    public const int MaxInitializeCapacity = 1024;
+
+    /// <inheritdoc />
+    public override void Initialize()
+    {
+        base.Initialize();
+        initializeCapacity = InRange(nameof(initializeCapacity), initializeCapacity, 0, MaxInitializeCapacity, 8);
+    }
+
     /// <summary>Initial capacity of the manager's list of holders.</summary>
     [JsonIgnore]
     public int InitializeCapacity => initializeCapacity;

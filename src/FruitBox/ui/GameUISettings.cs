@@ -14,6 +14,16 @@ public sealed class GameUISettings : Database<GameUISettings>
     [JsonInclude] internal bool physicalBackButton = true;
     [JsonInclude] internal bool clearUIOnSceneLoad = true;
 
+    /// <summary>Largest initial capacity taken from the table: the stack grows past it as needed.</summary>
+    public const int MaxInitializeCapacity = 1024;
+
+    /// <inheritdoc />
+    public override void Initialize()
+    {
+        base.Initialize();
+        initializeCapacity = InRange(nameof(initializeCapacity), initializeCapacity, 0, MaxInitializeCapacity, 8);
+    }
+
     /// <summary>Initial capacity of the frame stack and of the factory's lists.</summary>
     [JsonIgnore]
     public int InitializeCapacity => initializeCapacity;

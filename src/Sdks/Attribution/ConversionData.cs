@@ -41,26 +41,32 @@ internal static class ConversionData
     private static (DateTimeOffset Time, bool FirstLaunch) InstallTime(SdkRuntime runtime)
     {
         var path = Path.Combine(runtime.DataPath, AttributionState.InstallRelativePath);
+        string? problem = null;
         try
         {
-            if (File.Exists(path))
+            using var document = JsonDocument.Parse(InputFile.ReadAllText(path, InputFile.ConfigMaxBytes));
+            if (document.RootElement.ValueKind == JsonValueKind.Object
+                && document.RootElement.TryGetProperty("installTime", out var t)
+                && t.ValueKind == JsonValueKind.String
+                && DateTimeOffset.TryParse(t.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time))
             {
-                using var document = JsonDocument.Parse(File.ReadAllText(path, Encoding.UTF8));
-                if (document.RootElement.ValueKind == JsonValueKind.Object
-                    && document.RootElement.TryGetProperty("installTime", out var t)
-                    && t.ValueKind == JsonValueKind.String
-                    && DateTimeOffset.TryParse(t.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time))
-                {
-                    return (time, false);
-                }
-                var kept = AtomicFile.KeepCorrupt(path);
-                Debug.LogWarning($"[Attribution SDK] {path} is damaged; the install counts as new{(kept != null ? $", the damaged file is kept as {kept}" : string.Empty)}.");
+                return (time, false);
             }
+            problem = "no install time in it";
+        }
+        catch (FileNotFoundException)
+        {
+            // A first launch.
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
-            var kept = ex is JsonException ? AtomicFile.KeepCorrupt(path) : null;
-            Debug.LogWarning($"[Attribution SDK] {path} could not be read ({ex.Message.ReplaceLineEndings(" ")}); the install counts as new{(kept != null ? $", the damaged file is kept as {kept}" : string.Empty)}.");
+            problem = InputFile.ReasonOf(ex);
+        }
+        if (problem != null)
+        {
+            // Kept aside whatever went wrong: the new install time written below would destroy it.
+            var kept = AtomicFile.KeepCorrupt(path);
+            Debug.LogWarning($"[Attribution SDK] {path} could not be read ({problem}); the install counts as new{(kept != null ? $", the unreadable file is kept as {kept}" : string.Empty)}.");
         }
         var now = Application.timeProvider.GetUtcNow();
         runtime.Files.WriteAtomic(path, $"{{\"installTime\": \"{now.ToString("O", CultureInfo.InvariantCulture)}\"}}\n");

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Engine.Storage;
 
 namespace Sdks.Config;
 
@@ -65,7 +66,7 @@ public sealed record SdkConfig
         try
         {
             file = Path.GetFullPath(path ?? Path.Combine(Application.dataPath, DefaultFileName));
-            text = File.ReadAllText(file, Encoding.UTF8);
+            text = InputFile.ReadAllText(file, InputFile.ConfigMaxBytes);
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -74,7 +75,8 @@ public sealed record SdkConfig
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Debug.LogWarning($"[SdkConfig] {path ?? DefaultFileName} could not be read ({ex.Message}); the stand-in SDKs use their built-in defaults.");
+            var reason = InputFile.ReasonOf(ex);
+            Debug.LogWarning($"[SdkConfig] {path ?? DefaultFileName} could not be read ({reason}); the stand-in SDKs use their built-in defaults.");
             return WithServerFile(Defaults, remoteConfigServerFile);
         }
         return WithServerFile(Parse(text, file, Path.GetDirectoryName(file)), remoteConfigServerFile);

@@ -21,18 +21,26 @@ internal sealed record ConsentRecord(
 
     public static ConsentRecord Empty { get; } = new(ConsentStatus.Unknown, PrivacyOptionsRequirementStatus.Unknown, ConsentChoice.None, null);
 
-    /// <summary>Reads the record; a missing file is the empty record, a damaged one is kept aside with one warning.</summary>
+    /// <summary>
+    /// Reads the record; a missing file is the empty record. One that cannot be read (not a regular
+    /// file, too large, refused) or is damaged is kept aside with one warning, so the next write does
+    /// not destroy it.
+    /// </summary>
     public static ConsentRecord Load(string path)
     {
         string text;
         try
         {
-            if (!File.Exists(path)) return Empty;
-            text = File.ReadAllText(path, Encoding.UTF8);
+            text = InputFile.ReadAllText(path, InputFile.ConfigMaxBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return Empty;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"[Consent SDK] The consent record {path} could not be read ({ex.Message}); the consent status is Unknown until the next update.");
+            var kept = AtomicFile.KeepCorrupt(path);
+            Debug.LogWarning($"[Consent SDK] The consent record {path} could not be read ({InputFile.ReasonOf(ex)}); the consent status is Unknown until the next update{(kept != null ? $", the unreadable file is kept as {kept}" : string.Empty)}.");
             return Empty;
         }
         try

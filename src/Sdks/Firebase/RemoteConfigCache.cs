@@ -19,12 +19,18 @@ internal static class RemoteConfigCache
         string text;
         try
         {
-            if (!File.Exists(path)) return (null, null);
-            text = File.ReadAllText(path, Encoding.UTF8);
+            text = InputFile.ReadAllText(path, InputFile.ConfigMaxBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return (null, null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"[RemoteConfig SDK] The cache {path} could not be read ({ex.Message}); starting without cached values.");
+            // Kept aside: the next fetch would otherwise write over it.
+            var kept = AtomicFile.KeepCorrupt(path);
+            var reason = InputFile.ReasonOf(ex);
+            Debug.LogWarning($"[RemoteConfig SDK] The cache {path} could not be read ({reason}); starting without cached values{(kept != null ? $", the unreadable file is kept as {kept}" : string.Empty)}.");
             return (null, null);
         }
         try

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Engine.Storage;
 
 namespace Sdks.Firebase;
 
@@ -24,7 +25,7 @@ internal static class RemoteConfigServer
         string text;
         try
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
+            text = InputFile.ReadAllText(path, InputFile.ConfigMaxBytes);
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -33,7 +34,7 @@ internal static class RemoteConfigServer
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"the server file {path} could not be read ({ex.Message})";
+            error = $"the server file {path} could not be read ({InputFile.ReasonOf(ex)})";
             return false;
         }
         return TryParse(text, path, pairs, out error);

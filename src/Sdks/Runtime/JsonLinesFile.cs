@@ -10,7 +10,9 @@ namespace Sdks;
 /// </summary>
 /// <remarks>
 /// Appends are not whole-file atomic: a log that grows to megabytes cannot be rewritten every
-/// second. Whole lines are written; a line torn by a crash is closed off before the next one.
+/// second. The file is opened in append mode and each line goes out in one write, so lines stay
+/// whole even when another process appends to the same file; a line torn by a crash is closed off
+/// before the next one.
 /// </remarks>
 internal sealed class JsonLinesFile : IDisposable
 {
@@ -32,7 +34,7 @@ internal sealed class JsonLinesFile : IDisposable
     private double lastFlushAt;
 
     // Owned by the writer thread.
-    private FileStream? stream;
+    private Engine.Storage.AppendOnlyFile? stream;
     private long size;
     private bool failing;
 
@@ -195,6 +197,8 @@ internal sealed class JsonLinesFile : IDisposable
         try
         {
             var s = EnsureOpen();
+            // Another writer of the file moves its end too.
+            size = s.Length;
             for (; i < batch.Count; i++)
             {
                 var line = batch[i];
@@ -202,7 +206,7 @@ internal sealed class JsonLinesFile : IDisposable
                 s.Write(line);
                 size += line.Length;
             }
-            s.Flush(flushToDisk: true);
+            s.FlushToDisk();
             if (failing)
             {
                 failing = false;
@@ -222,28 +226,27 @@ internal sealed class JsonLinesFile : IDisposable
         }
     }
 
-    private FileStream EnsureOpen()
+    private Engine.Storage.AppendOnlyFile EnsureOpen()
     {
         if (stream != null) return stream;
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        var s = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
-        size = s.Length;
-        if (size > 0)
+        var s = Engine.Storage.AppendOnlyFile.Open(FilePath);
+        try
         {
             // Close off a line torn by a crash so the next one starts clean.
-            s.Seek(-1, SeekOrigin.End);
-            if (s.ReadByte() != '\n')
-            {
-                s.WriteByte((byte)'\n');
-                size++;
-            }
+            int last = s.LastByte();
+            if (last >= 0 && last != '\n') s.Write("\n"u8);
+            size = s.Length;
         }
-        s.Seek(0, SeekOrigin.End);
+        catch
+        {
+            s.Dispose();
+            throw;
+        }
         stream = s;
         return s;
     }
 
-    private FileStream Rotate()
+    private Engine.Storage.AppendOnlyFile Rotate()
     {
         CloseStream();
         for (int n = KeptOldFiles; n >= 1; n--)

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using TestSupport;
 
 namespace Engine.Raylib.Tests.Hosting;
 
@@ -78,14 +79,34 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(expected, Ok("--log-level", level).LogLevel);
 
     [Fact]
-    public void Help_WinsOverEverythingElse_AndListsEveryOption()
+    public void Help_IsGivenWhenNothingElseIsWrong_AndListsEveryOption()
     {
-        Assert.True(Ok("--frames", "x", "-h").Help);
-        Assert.True(Ok("--nonsense", "--help").Help);
+        Assert.True(Ok("-h").Help);
+        Assert.True(Ok("--frames", "5", "-h").Help);
+        Assert.True(Ok("--help", "--headless", "--help").Help);
         var help = Make().HelpText;
         foreach (var name in new[] { "--headless", "--frames N", "--seconds S", "--seed N", "--data-dir DIR", "--screenshot FILE", "--log-level LEVEL", "--autoplay", "--sdk-config FILE", "--help" })
             Assert.Contains(name, help);
         Assert.StartsWith("Fruit Box 0.1.0", help);
+    }
+
+    [Theory]
+    [InlineData("fruitbox: --help takes no value (see --help)", "--help=/etc/passwd")]
+    [InlineData("fruitbox: --help takes no value (see --help)", "--help=x")]
+    [InlineData("fruitbox: unexpected argument '-h=x' (see --help)", "-h=x")]
+    [InlineData("fruitbox: --frames needs a whole number above 0, not 'abc' (see --help)", "--frames", "abc", "-h")]
+    [InlineData("fruitbox: unknown option '--nonsense' (see --help)", "--nonsense", "--help")]
+    [InlineData("fruitbox: unknown option '--nonsense' (see --help)", "-h", "--nonsense")]
+    [InlineData("fruitbox: --frames needs a whole number above 0, not '1\\n2' (see --help)", "--frames", "1\n2")]
+    [InlineData("fruitbox: --log-level needs debug, info, warning or error, not '\\x1b[31mred\\r' (see --help)", "--log-level", "\u001b[31mred\r")]
+    [InlineData("fruitbox: unknown option '--a\\tb' (see --help)", "--a\tb=1")]
+    [InlineData("fruitbox: unexpected argument 'it\\'s' (see --help)", "it's")]
+    [InlineData("fruitbox: --seed needs a whole number, not '\\u202eevil' (see --help)", "--seed", "\u202eevil")]
+    public void AnythingInvalid_IsAnError_WhateverElseIsGiven_InOneSafelyQuotedLine(string expected, params string[] args)
+    {
+        var error = Error(args);
+        Assert.Equal(expected, error);
+        Assert.DoesNotContain(error, c => char.IsControl(c));
     }
 
     [Theory]
@@ -116,6 +137,43 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal($"fruitbox: --screenshot folder '{nowhere}' does not exist (see --help)", Error("--screenshot", Path.Combine(nowhere, "a.png")));
         Assert.Equal("fruitbox: --screenshot needs the window; it cannot be used with --headless (see --help)",
             Error("--headless", "--screenshot", Path.Combine(folder, "a.png")));
+    }
+
+    [Theory]
+    [InlineData(HostileFiles.Device, "is a character device, not a regular file")]
+    [InlineData(HostileFiles.Fifo, "is a named pipe, not a regular file")]
+    [InlineData(HostileFiles.Folder, "is a folder, not a file")]
+    [InlineData(HostileFiles.Huge, "is larger than 4 MB (67108864 bytes or more), too large to read")]
+    [InlineData(HostileFiles.Dangling, "is a link to '/nonexistent/fruitbox-nowhere', which does not exist")]
+    public void AFileOption_NeedsARegularFileBelowItsCap(string kind, string reason)
+    {
+        var file = Path.Combine(folder, "given.json");
+        HostileFiles.Make(kind, file);
+        Assert.Equal($"fruitbox: --sdk-config file '{file}' {reason} (see --help)", Error("--sdk-config", file));
+        Assert.Equal($"fruitbox: --sdk-config file '{file}' {reason} (see --help)", Error($"--sdk-config={file}", "--headless"));
+    }
+
+    [Fact]
+    public void TheEndlessDevice_IsRefusedByName()
+    {
+        Assert.Equal("fruitbox: --sdk-config file '/dev/zero' is a character device, not a regular file (see --help)", Error("--sdk-config", "/dev/zero"));
+        var withCap = new CommandLine("fruitbox", "x").AddFileOption("--replay", "a replay", maxBytes: 10);
+        File.WriteAllText(Path.Combine(folder, "eleven.txt"), "01234567890");
+        Assert.Equal($"fruitbox: --replay file '{folder}/eleven.txt' is larger than 10 bytes (11 bytes or more), too large to read (see --help)",
+            withCap.Parse(new[] { "--replay", Path.Combine(folder, "eleven.txt") }).Error);
+    }
+
+    [Theory]
+    [InlineData(HostileFiles.Dangling, "is a link to '/nonexistent/fruitbox-nowhere', which does not exist")]
+    [InlineData(HostileFiles.Device, "is a character device, not a folder")]
+    [InlineData(HostileFiles.Fifo, "is a named pipe, not a folder")]
+    public void TheDataFolder_MustBeAFolderOrNothingYet(string kind, string reason)
+    {
+        var path = Path.Combine(folder, "data");
+        HostileFiles.Make(kind, path);
+        Assert.Equal($"fruitbox: --data-dir '{path}' {reason} (see --help)", Error("--data-dir", path));
+        Assert.Equal(Path.Combine(folder, "new"), Ok("--data-dir", Path.Combine(folder, "new")).DataDir);
+        Assert.Equal(folder, Ok("--data-dir", folder).DataDir);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using TestSupport;
+
 namespace Engine.Tests.Storage;
 
 [Collection("engine")]
@@ -45,6 +47,8 @@ public sealed class PlayerPrefsTests
     [InlineData("\u0000\u0001garbage")]           // garbage
     [InlineData("[1, 2, 3]")]                      // wrong shape
     [InlineData("{\"ints\": {\"HighScore\": \"x\"}}")] // wrong value type
+    [InlineData("{\"ints\": {\"HighScore\": 4}, \"floats\": {}, \"strings\": {}, \"ints\": {\"HighScore\": 5}}")] // a section twice
+    [InlineData("{\"ints\": {\"HighScore\": 4, \"HighScore\": 5}}")] // a key twice
     public void DamagedFile_GivesDefaultsAWarning_AndIsKeptAside(string content)
     {
         File.WriteAllText(PrefsFile, content);
@@ -55,6 +59,73 @@ public sealed class PlayerPrefsTests
         Assert.Contains("warning: Preferences file", log);
         Assert.Contains("prefs.json.corrupt", log);
 
+        PlayerPrefs.SetInt("HighScore", 5);
+        PlayerPrefs.Save();
+        Assert.Contains("\"HighScore\": 5", File.ReadAllText(PrefsFile));
+    }
+
+    [Theory]
+    [InlineData("1e+300")]
+    [InlineData("-1e+300")]
+    [InlineData("3.5e38")] // just past the largest float
+    public void FloatOutOfFloatRange_IsDroppedWithAWarning_AndTheQuitStillSaves(string number)
+    {
+        var content = $"{{\"ints\": {{\"HighScore\": 7}}, \"floats\": {{\"k\": {number}, \"Volume\": 0.5}}, \"strings\": {{}}}}";
+        File.WriteAllText(PrefsFile, content);
+        using (var host = TestHost.Boot(dataPath: data))
+        {
+            Assert.False(PlayerPrefs.HasKey("k"));
+            Assert.Equal(0.5f, PlayerPrefs.GetFloat("Volume"));
+            Assert.Equal(7, PlayerPrefs.GetInt("HighScore"));
+            PlayerPrefs.SetInt("HighScore", 8);
+            host.Quit(); // the save at quit
+        }
+        var log = File.ReadAllText(Path.Combine(data, "player.log"));
+        Assert.Contains($"warning: Preferences file {PrefsFile}: the float 'k' is out of range (not a finite float); it is dropped.", log);
+        var saved = File.ReadAllText(PrefsFile);
+        Assert.Contains("\"HighScore\": 8", saved);
+        Assert.DoesNotContain("\"k\"", saved);
+        Assert.False(File.Exists(PrefsFile + ".corrupt")); // one bad value is not a damaged file
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void NonFiniteFloat_IsNeverTakenIn_SoEverySaveWorks(float value)
+    {
+        using var host = TestHost.Boot(dataPath: data);
+        PlayerPrefs.SetFloat("Volume", 0.5f);
+        PlayerPrefs.SetFloat("Volume", value);
+        PlayerPrefs.SetFloat("Fresh", value);
+
+        Assert.Equal(0.5f, PlayerPrefs.GetFloat("Volume"));
+        Assert.False(PlayerPrefs.HasKey("Fresh"));
+        PlayerPrefs.Save();
+        host.Quit();
+
+        Assert.Contains("\"Volume\": 0.5", File.ReadAllText(PrefsFile));
+        var log = File.ReadAllText(Path.Combine(data, "player.log"));
+        Assert.Contains("warning: Preferences: the float 'Fresh' cannot be set to", log);
+        Assert.DoesNotContain("error:", log);
+    }
+
+    [Theory]
+    [InlineData(HostileFiles.Fifo, "is a named pipe, not a regular file")]
+    [InlineData(HostileFiles.Device, "is a character device, not a regular file")]
+    [InlineData(HostileFiles.Folder, "is a folder, not a file")]
+    [InlineData(HostileFiles.Dangling, "is a link to '/nonexistent/fruitbox-nowhere', which does not exist")]
+    [InlineData(HostileFiles.Huge, "is larger than 8 MB")]
+    public void NotAReadableFile_IsKeptAside_AndTheStoreStartsEmpty(string kind, string reason)
+    {
+        HostileFiles.Make(kind, PrefsFile);
+        using var host = TestHost.Boot(dataPath: data);
+
+        Assert.Equal(0, HostileFiles.Returns(() => PlayerPrefs.GetInt("HighScore"), PrefsFile));
+
+        Assert.True(HostileFiles.Exists(PrefsFile + ".corrupt"));
+        var warning = Assert.Single(File.ReadAllLines(Path.Combine(data, "player.log")), l => l.Contains("Preferences file", StringComparison.Ordinal));
+        Assert.Contains($"is unreadable ({reason}", warning);
         PlayerPrefs.SetInt("HighScore", 5);
         PlayerPrefs.Save();
         Assert.Contains("\"HighScore\": 5", File.ReadAllText(PrefsFile));

@@ -3,12 +3,43 @@ using Engine.Audio;
 using VELTRANE;
 using VELTRANE.Audios;
 using VELTRANE.SaveLoad;
+using TestSupport;
 
 namespace FruitBox.Tests.Audios;
 
 [Collection("engine")]
 public sealed class AudioManagerTests
 {
+    [Theory]
+    [InlineData(HostileFiles.Dangling)]
+    [InlineData(HostileFiles.Fifo)]
+    [InlineData(HostileFiles.Device)]
+    public void AnUnreadableVolumeRecord_GivesTheFirstInstallVolumes_WithOneLineAndNoStackTrace(string kind)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(folder, "SaveGame", "Default", "audio");
+        HostileFiles.Make(kind, file);
+        using var run = AudioRun.Start(dataPath: folder, initialize: false);
+        var entries = new List<(string Message, string Stack, LogType Type)>();
+        Application.logMessageReceived += (message, stack, type) => entries.Add((message, stack, type));
+
+        HostileFiles.Returns(() => new AudioManager.Initializer().Initialize(), file);
+
+        Assert.True(AudioManager.IsInitialized, string.Join("\n", entries.Select(e => $"{e.Type}: {e.Message}\n{e.Stack}")));
+        var m = run.Manager;
+        Assert.Equal((0.75f, 1f, 1f, 1f, true), (m.TotalVolume, m.AmbientVolume, m.MusicVolume, m.SoundFXVolume, m.VibrateEnabled));
+        var line = Assert.Single(entries, e => e.Type != LogType.Log && e.Message.Contains(file, StringComparison.Ordinal));
+        Assert.Equal(LogType.Warning, line.Type);
+        Assert.Equal(string.Empty, line.Stack);
+        Assert.Contains(" could not be read (", line.Message);
+        Assert.DoesNotContain(entries, e => e.Type is LogType.Exception or LogType.Error);
+        Assert.True(HostileFiles.Exists(file + ".corrupt"));
+
+        m.TotalVolume = 0.5f;
+        SaveLoadManager.Save(false);
+        Assert.Contains("\"totalVolume\":0.5", File.ReadAllText(file));
+    }
+
     [Fact]
     public void FirstInstall_StartsAtThreeQuartersWithFullChannelsAndVibrationOn()
     {

@@ -1,4 +1,5 @@
 using System.Text;
+using TestSupport;
 using VELTRANE.SaveLoad;
 
 namespace FruitBox.Tests.SaveLoad;
@@ -140,13 +141,45 @@ public sealed class DataHolderTests
         Assert.Equal(1, data.afterLoadCalls);
         Assert.Equal(garbage, File.ReadAllBytes(path + ".corrupt"));
         Assert.False(File.Exists(path));
-        Assert.Contains($"<color=#FFFF00>[SaveData] {path} could not be read; starting from a new record. The damaged copy is kept as {path}.corrupt.</color>", run.Messages);
+        // One line with the file and the reason; damage on disk is expected, so no stack trace.
+        var line = Assert.Single(run.Entries, e => e.Type != LogType.Log && e.Message.Contains(path, StringComparison.Ordinal)).Message;
+        Assert.StartsWith($"<color=#FFFF00>[SaveData] {path} could not be read (", line, StringComparison.Ordinal);
+        Assert.EndsWith($"); starting from a new record. The damaged copy is kept as {path}.corrupt.</color>", line, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', line);
+        Assert.DoesNotContain(run.Entries, e => e.Type == LogType.Exception);
 
         // The next save writes a good copy and leaves the evidence alone.
         data.AddPoints(2);
         SaveLoadManager.Save(false);
         Assert.Equal(2, SaveRun.Table<PlayerRecord>(File.ReadAllText(path)).score);
         Assert.Equal(garbage, File.ReadAllBytes(path + ".corrupt"));
+    }
+
+    [Theory]
+    [InlineData(HostileFiles.Fifo, "is a named pipe, not a regular file")]
+    [InlineData(HostileFiles.Device, "is a character device, not a regular file")]
+    [InlineData(HostileFiles.Dangling, "is a link to '/nonexistent/fruitbox-nowhere', which does not exist")]
+    [InlineData(HostileFiles.Huge, "is larger than 8 MB")]
+    public void ARecordThatIsNotAReadableFile_IsKeptAside_InOneLineWithTheReason(string kind, string reason)
+    {
+        using var run = SaveRun.Start();
+        var path = run.RecordPath("player");
+        HostileFiles.Make(kind, path);
+        var holder = SaveLoadManager.Create<PlayerRecord>("player");
+
+        var data = HostileFiles.Returns(() => holder.Data, path);
+
+        Assert.Equal(0, data.score);
+        Assert.Equal(1, data.afterLoadCalls);
+        Assert.True(HostileFiles.Exists(path + ".corrupt"));
+        var line = Assert.Single(run.Entries, e => e.Type != LogType.Log && e.Message.Contains(path, StringComparison.Ordinal));
+        Assert.StartsWith($"<color=#FFFF00>[SaveData] {path} could not be read ({reason}", line.Message, StringComparison.Ordinal);
+        Assert.EndsWith($"); starting from a new record. The damaged copy is kept as {path}.corrupt.</color>", line.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(run.Entries, e => e.Type is LogType.Exception or LogType.Error);
+
+        data.AddPoints(3);
+        SaveLoadManager.Save(false);
+        Assert.Equal(3, SaveRun.Table<PlayerRecord>(File.ReadAllText(path)).score);
     }
 
     [Fact]

@@ -87,7 +87,10 @@ public sealed class SaveLoadManagerTests
         run.Host.Quit();
 
         Assert.True(heard);
-        Assert.Contains(run.Messages, m => m.StartsWith("<color=#FF0000>[SaveLoadManager] Automatic save on Quitting failed: ", StringComparison.Ordinal));
+        var line = Assert.Single(run.Messages, m => m.StartsWith("<color=#FF0000>[SaveLoadManager] Automatic save on Quitting failed: ", StringComparison.Ordinal));
+        // A storage that refuses the write is expected damage: the line names the file, and no stack follows.
+        Assert.Contains(holder.path, line);
+        Assert.DoesNotContain(run.Entries, e => e.Type == LogType.Exception);
         Assert.True(holder.Data.IsChanged);
     }
 

@@ -25,6 +25,35 @@ public abstract class Database
     {
     }
 
+    /// <summary>
+    /// <paramref name="value"/> of <paramref name="field"/> when it lies from <paramref name="min"/> to
+    /// <paramref name="max"/>; otherwise <paramref name="fallback"/>, with a warning naming the table
+    /// and the field. Tables call it from <see cref="Initialize"/>, so an edited value out of range
+    /// costs a default, not a module.
+    /// </summary>
+    protected int InRange(string field, int value, int min, int max, int fallback)
+    {
+        if (value >= min && value <= max) return value;
+        Log.Warning(FormattableString.Invariant($"[DATABASE] {GetType().Name}.{field} is {value}, outside {min} to {max}; {fallback} is used."));
+        return fallback;
+    }
+
+    /// <summary>As <see cref="InRange(string, int, int, int, int)"/> for a float; NaN and the infinities are out of every range.</summary>
+    protected float InRange(string field, float value, float min, float max, float fallback)
+    {
+        if (float.IsFinite(value) && value >= min && value <= max) return value;
+        Log.Warning(FormattableString.Invariant($"[DATABASE] {GetType().Name}.{field} is {value}, outside {min} to {max}; {fallback} is used."));
+        return fallback;
+    }
+
+    /// <summary><paramref name="value"/>, or an empty array with a warning naming the table and the field when it is null.</summary>
+    protected T[] NotNull<T>(string field, T[]? value)
+    {
+        if (value != null) return value;
+        Log.Warning($"[DATABASE] {GetType().Name}.{field} is null, not a list; an empty list is used.");
+        return Array.Empty<T>();
+    }
+
     /// <summary>The packaged table of type <typeparamref name="T"/> (resource named after the class), or null.</summary>
     public static T? Load<T>() where T : Database => Resources.Load<T>(typeof(T).Name);
 

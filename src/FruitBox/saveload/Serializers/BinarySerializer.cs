@@ -8,7 +8,7 @@ namespace VELTRANE.SaveLoad.Serializers;
 /// arrays, lists and nested record classes or structs. Reading never looks up a type named in the
 /// data, so a doctored save cannot make the game create objects of its choosing.
 /// </summary>
-public sealed class BinarySerializer : ISerializer
+public sealed class BinarySerializer : ISerializer, IExplainingSerializer
 {
     /// <inheritdoc />
     public string? Serialize<T>(T obj)
@@ -32,6 +32,21 @@ public sealed class BinarySerializer : ISerializer
     /// <inheritdoc />
     public T? Deserialize<T>(string contents)
     {
+        var record = Read<T>(contents, out var problem);
+        if (problem != null) Log.Error(problem);
+        return record;
+    }
+
+    T? IExplainingSerializer.Deserialize<T>(string contents, out string? problem) where T : default
+    {
+        var record = Read<T>(contents, out problem);
+        problem = problem?.ReplaceLineEndings(" ");
+        return record;
+    }
+
+    private static T? Read<T>(string contents, out string? problem)
+    {
+        problem = null;
         if (string.IsNullOrWhiteSpace(contents)) return default;
         try
         {
@@ -42,7 +57,7 @@ public sealed class BinarySerializer : ISerializer
             or ArgumentException or InvalidOperationException or InvalidCastException or IOException or OverflowException
             or System.Reflection.TargetInvocationException or MissingMethodException)
         {
-            Log.Error(SerializerErrors.Describe(ex));
+            problem = SerializerErrors.Describe(ex);
             return default;
         }
     }

@@ -12,7 +12,7 @@ namespace VELTRANE.SaveLoad.Serializers;
 /// fills a new record: missing keys keep the record's defaults, unknown keys are ignored.
 /// Non-ASCII text is written as \u escapes, so every text encoding stores it without loss.
 /// </summary>
-public sealed class JsonSerializer : ISerializer
+public sealed class JsonSerializer : ISerializer, IExplainingSerializer
 {
     private static readonly JsonSerializerOptions Options = CreateOptions();
 
@@ -33,6 +33,21 @@ public sealed class JsonSerializer : ISerializer
     /// <inheritdoc />
     public T? Deserialize<T>(string contents)
     {
+        var record = Read<T>(contents, out var failure);
+        if (failure != null) Debug.LogException(failure);
+        return record;
+    }
+
+    T? IExplainingSerializer.Deserialize<T>(string contents, out string? problem) where T : default
+    {
+        var record = Read<T>(contents, out var failure);
+        problem = failure == null ? null : SerializerErrors.Describe(failure).ReplaceLineEndings(" ");
+        return record;
+    }
+
+    private static T? Read<T>(string contents, out Exception? failure)
+    {
+        failure = null;
         if (string.IsNullOrWhiteSpace(contents)) return default;
         try
         {
@@ -42,7 +57,7 @@ public sealed class JsonSerializer : ISerializer
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            Debug.LogException(ex);
+            failure = ex;
             return default;
         }
     }

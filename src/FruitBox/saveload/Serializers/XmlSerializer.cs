@@ -7,7 +7,7 @@ namespace VELTRANE.SaveLoad.Serializers;
 /// public member in declaration order. Documents with a DTD are refused (no entity expansion, no
 /// outside references).
 /// </summary>
-public sealed class XmlSerializer : ISerializer
+public sealed class XmlSerializer : ISerializer, IExplainingSerializer
 {
     private static readonly XmlReaderSettings ReaderSettings = new()
     {
@@ -36,6 +36,21 @@ public sealed class XmlSerializer : ISerializer
     /// <inheritdoc />
     public T? Deserialize<T>(string contents)
     {
+        var record = Read<T>(contents, out var problem);
+        if (problem != null) Log.Error(problem);
+        return record;
+    }
+
+    T? IExplainingSerializer.Deserialize<T>(string contents, out string? problem) where T : default
+    {
+        var record = Read<T>(contents, out problem);
+        problem = problem?.ReplaceLineEndings(" ");
+        return record;
+    }
+
+    private static T? Read<T>(string contents, out string? problem)
+    {
+        problem = null;
         if (string.IsNullOrWhiteSpace(contents)) return default;
         try
         {
@@ -44,12 +59,12 @@ public sealed class XmlSerializer : ISerializer
             using var reader = XmlReader.Create(text, ReaderSettings);
             var read = serializer.Deserialize(reader);
             if (read is T record) return record;
-            Log.Error($"The XML document holds {read?.GetType().Name ?? "nothing"}, not a {typeof(T).Name}.");
+            problem = $"The XML document holds {read?.GetType().Name ?? "nothing"}, not a {typeof(T).Name}.";
             return default;
         }
         catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or ArgumentException or XmlException)
         {
-            Log.Error(SerializerErrors.Describe(ex));
+            problem = SerializerErrors.Describe(ex);
             return default;
         }
     }

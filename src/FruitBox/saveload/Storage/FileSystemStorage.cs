@@ -5,16 +5,18 @@ namespace VELTRANE.SaveLoad.Storage;
 /// <summary>
 /// Records as files. Each write goes to a temporary file in the same folder, is flushed to disk and
 /// renamed over the old file, so a crash or a full disk leaves the previous copy whole. The text is
-/// preceded by the encoding's byte-order mark; reading recognises and drops it.
+/// preceded by the encoding's byte-order mark; reading recognises and drops it. Only a regular file
+/// of at most <see cref="Engine.Storage.InputFile.RecordMaxBytes"/> is read; anything else at the
+/// path is refused with <see cref="Engine.Storage.UnreadableFileException"/>.
 /// </summary>
 public sealed class FileSystemStorage : IStorage
 {
     /// <inheritdoc />
+    /// <exception cref="Engine.Storage.UnreadableFileException">The path holds no regular file, a file too large for a record, or one the system refuses to read.</exception>
     public string Read(string path, Encoding encoding)
     {
         ArgumentNullException.ThrowIfNull(encoding);
-        using var reader = new StreamReader(path, encoding, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        return Engine.Storage.InputFile.Decode(Engine.Storage.InputFile.ReadAllBytes(path, Engine.Storage.InputFile.RecordMaxBytes), encoding);
     }
 
     /// <inheritdoc />

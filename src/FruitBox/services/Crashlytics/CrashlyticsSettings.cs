@@ -7,6 +7,13 @@ public sealed class CrashlyticsSettings : Database<CrashlyticsSettings>
 {
     [JsonInclude] internal CrashlyticServiceProvider?[] serviceProviders = Array.Empty<CrashlyticServiceProvider?>();
 
+    /// <inheritdoc />
+    public override void Initialize()
+    {
+        base.Initialize();
+        serviceProviders = NotNull(nameof(serviceProviders), (CrashlyticServiceProvider?[]?)serviceProviders);
+    }
+
     /// <summary>The providers of the services every report goes to, in order.</summary>
     public IReadOnlyList<CrashlyticServiceProvider?> ServiceProviders => serviceProviders;
 }
