@@ -392,7 +392,13 @@ public sealed class AudioSourceTests : IDisposable
         host.StepFrames(2);
         var system = AudioSystem.Current;
         // Past the one-shots' end, so the spare-voice pool has grown to its working size.
-        for (int i = 0; i < 70; i++) system.BeforeFixed();
+        // The measured loop runs once before it is measured, so first-call work (tiered JIT, lazy
+        // statics) is not counted as upkeep.
+        for (int i = 0; i < 70; i++)
+        {
+            system.BeforeFixed();
+            _ = sources[i % 8].isPlaying;
+        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++)
