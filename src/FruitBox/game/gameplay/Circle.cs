@@ -122,7 +122,13 @@ public class Circle : Behaviour
         rb2d.velocity = Vector2.Zero;
     }
 
-    protected override void OnCollisionStay2D(Collision2D collision)
+    // The engine reports the first step of a contact as an enter and the later ones as stays; the
+    // rules hold for every step of the contact, the first included.
+    protected override void OnCollisionEnter2D(Collision2D collision) => OnTouching(collision);
+
+    protected override void OnCollisionStay2D(Collision2D collision) => OnTouching(collision);
+
+    private void OnTouching(Collision2D collision)
     {
         var other = collision.gameObject;
         bool otherIsCircle = other.CompareTag(circleTag);
@@ -185,7 +191,11 @@ public class Circle : Behaviour
         Destroy(gameObject);
     }
 
-    protected override void OnTriggerStay2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other) => OnInArea(other);
+
+    protected override void OnTriggerStay2D(Collider2D other) => OnInArea(other);
+
+    private void OnInArea(Collider2D other)
     {
         if (!GameController.HasInstance) return;
         var game = GameController.Instance!;
