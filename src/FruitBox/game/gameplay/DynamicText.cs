@@ -21,7 +21,8 @@ public sealed class DynamicText : Behaviour
 
     public DynamicTextData Style => style;
 
-    public void Initialise(string text, DynamicTextData data)
+    /// <summary>Starts the text at <paramref name="at"/> (world, or the canvas's space for a UI text), or where its object stands.</summary>
+    public void Initialise(string text, DynamicTextData data, Vector3? at = null)
     {
         style = data;
         uiText = GetComponentInChildren<Text>(true);
@@ -29,8 +30,8 @@ public sealed class DynamicText : Behaviour
         if (uiText != null) uiText.text = text;
         if (worldText != null) worldText.text = text;
         // A UI text moves inside its canvas; a world text moves with its object.
-        start = transform.position;
         moving = uiText != null ? uiText.transform : transform;
+        start = at ?? transform.position;
         age = 0f;
         running = true;
         Apply(0f);

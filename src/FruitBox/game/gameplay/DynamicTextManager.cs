@@ -41,7 +41,7 @@ public sealed class DynamicTextManager : Behaviour
         var at = new Vector3(position.X + 1f, position.Y - _defaultUI.maxHeight, position.Z);
         var made = Object.Instantiate(_canvasTemplate, at, Quaternion.Identity);
         _defaultUI.colours = colours;
-        made.Initialise(text, _defaultUI.Clone());
+        made.Initialise(text, _defaultUI.Clone(), at);
         return made;
     }
 
