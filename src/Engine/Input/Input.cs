@@ -50,6 +50,13 @@ public static class Input
         set => S.MultiTouchEnabled = value;
     }
 
+    /// <summary>
+    /// Queues a pointer event as if the host had read it from the device: it takes effect at the start
+    /// of the next frame, through the same path as real input (buttons, touches, the UI event system).
+    /// For bots and replays that play like a player. Main thread only.
+    /// </summary>
+    public static void SimulatePointer(PointerEventKind kind, Vector2 position, int button = 0) => S.QueuePointer(kind, button, position);
+
     /// <summary>Pointer events of this frame in arrival order (the UI event system consumes these).</summary>
     public static IReadOnlyList<PointerEvent> pointerEvents => S.FramePointerEvents;
 }

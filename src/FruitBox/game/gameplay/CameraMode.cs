@@ -1,0 +1,5 @@
+public enum CameraMode
+{
+    Free = 0,
+    Follow = 1,
+}

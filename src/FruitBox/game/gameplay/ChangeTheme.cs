@@ -1,0 +1,46 @@
+using Engine.Rendering;
+using Engine.Tweening;
+using VELTRANE;
+
+/// <summary>Dresses the background, the box and the pedestals in the pictures of the stored theme, fading them in.</summary>
+public sealed class ChangeTheme : Singleton<ChangeTheme>
+{
+    public const float fadeSeconds = 0.5f;
+
+    public SpriteRenderer? bgSpriteRenderer;
+    public SpriteRenderer? boxSpriteRenderer;
+    public SpriteRenderer? pedestalSpriteRenderer;
+    public SpriteRenderer? pedestal2SpriteRenderer;
+    public SpriteRenderer? pedestal3SpriteRenderer;
+
+    public override bool IsDontDestroyOnLoad => false;
+
+    protected override void Start() => EventChangeTheme();
+
+    public void EventChangeTheme()
+    {
+        int t = PlayerPrefs.GetInt(ThemeDataBase.themeKey, 0);
+        var table = ThemeDataBase.Instance;
+        if (table == null || t < 0 || t >= table.lstTheme.Count)
+        {
+            Log.Error("[ChangeTheme] No theme {0} in the theme table.", t);
+            return;
+        }
+        var theme = table.lstTheme[t];
+        Apply(bgSpriteRenderer, theme.bgSprite, 1f);
+        Apply(boxSpriteRenderer, theme.boxSprite, 1f);
+        Apply(pedestalSpriteRenderer, theme.pedestalSprite, 1f - t);
+        Apply(pedestal2SpriteRenderer, theme.pedestal2Sprite, 1f);
+        Apply(pedestal3SpriteRenderer, theme.pedestal3Sprite, 1f);
+    }
+
+    private static void Apply(SpriteRenderer? renderer, Sprite? sprite, float alpha)
+    {
+        if (renderer == null) return;
+        // Keep the template's placeholder while the theme's picture has not been painted.
+        if (sprite != null) renderer.sprite = sprite;
+        Tweens.Kill(renderer);
+        renderer.color = new Color(1f, 1f, 1f, 0f);
+        renderer.DOColor(new Color(1f, 1f, 1f, alpha), fadeSeconds);
+    }
+}

@@ -1,0 +1,257 @@
+using Engine.Coroutines;
+using System.Collections;
+using System.Numerics;
+using Engine.Animation;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
+using VELTRANE.UI;
+
+/// <summary>
+/// One fruit on the board: waits at the spawn point, falls when released, merges with a touching
+/// fruit of its tier (the lower of the two runs the merge), ends the game when it rests in the
+/// "Finish" area, and is the target of the destroy and upgrade items.
+/// </summary>
+public class Circle : Behaviour
+{
+    public const string circleTag = "Circle";
+    public const string finishTag = "Finish";
+    public const string respawnTag = "Respawn";
+    public const int waitingOrder = 15;
+    public const float dropGuardSeconds = 1f;
+    public const float mergeSeconds = 0.2f;
+    public const float growSeconds = 0.4f;
+    public const float growFrom = 0.3f;
+
+    public Rigidbody2D? rb2d;
+    public CircleCollider2D? _collider2D;
+    public int idCircle;
+    public SkeletonAnimation? _skeletonAnimation;
+    public SpineCircle? _spineCircle;
+    public bool isDroping;
+    public int bottomLayer;
+    public SkeletonData? skeletonDataAsset;
+    public Sprite? sprite;
+    public bool isCollider;
+    public Button? btnDestroy;
+
+    // Set on both circles of a pair once their merge has started, so that a circle takes part in one
+    // merge only: three touching circles of one tier give one new circle and one award.
+    private bool isMerging;
+    private bool buttonSized;
+
+    public int IdCircle { get => idCircle; set => idCircle = value; }
+
+    public SpineCircle? SpineCircle => _spineCircle;
+
+    public SkeletonAnimation? SkeletonAnimation => _skeletonAnimation;
+
+    public SkeletonData? DataAsset => skeletonDataAsset;
+
+    public Sprite? Sprite => sprite;
+
+    public bool IsCollider { get => isCollider; set => isCollider = value; }
+
+    public CircleCollider2D? Collider => _collider2D;
+
+    public bool IsMerging => isMerging;
+
+    /// <summary>World radius of the collision shape.</summary>
+    public float WorldRadius
+    {
+        get
+        {
+            if (_collider2D == null) return 0f;
+            var s = transform.lossyScale;
+            return _collider2D.radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        }
+    }
+
+    protected override void Awake()
+    {
+        _skeletonAnimation ??= GetComponentInChildren<SkeletonAnimation>(true);
+        _spineCircle ??= GetComponent<SpineCircle>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (buttonSized || btnDestroy == null) return;
+        buttonSized = true;
+        float side = 2f * (_collider2D?.radius ?? 0.5f);
+        if (btnDestroy.transform is RectTransform rect) rect.sizeDelta = new Vector2(side, side);
+        btnDestroy.gameObject.SetActive(false);
+    }
+
+    /// <summary>Becomes the waiting circle at the spawn point.</summary>
+    public void OnStart()
+    {
+        isDroping = true;
+        if (_collider2D != null) _collider2D.enabled = false;
+        _spineCircle?.SetOrder(waitingOrder);
+        _spineCircle?.DOAnimOnSpawm(0, true);
+        if (rb2d != null) rb2d.isKinematic = true;
+    }
+
+    /// <summary>Released into the box.</summary>
+    public void OnDrop()
+    {
+        if (_collider2D != null) _collider2D.enabled = true;
+        StartCoroutine(IeCheckDropFinish());
+        _spineCircle?.SetOrder(11 - idCircle);
+        _spineCircle?.DOAnimDrop(0, false, () => _spineCircle?.DOAnimIdle(0, true));
+        if (rb2d != null) rb2d.isKinematic = false;
+    }
+
+    public IEnumerator IeCheckDropFinish()
+    {
+        yield return new WaitForSeconds(dropGuardSeconds);
+        isDroping = false;
+    }
+
+    public void ScaleCircle()
+    {
+        transform.localScale = new Vector3(growFrom);
+        transform.DOScale(1f, growSeconds);
+    }
+
+    public void TurnOnPhysics(bool value)
+    {
+        if (rb2d == null) return;
+        rb2d.isKinematic = value;
+        rb2d.velocity = Vector2.Zero;
+    }
+
+    // The engine reports the first step of a contact as an enter and the later ones as stays; the
+    // rules hold for every step of the contact, the first included.
+    protected override void OnCollisionEnter2D(Collision2D collision) => OnTouching(collision);
+
+    protected override void OnCollisionStay2D(Collision2D collision) => OnTouching(collision);
+
+    private void OnTouching(Collision2D collision)
+    {
+        var other = collision.gameObject;
+        bool otherIsCircle = other.CompareTag(circleTag);
+        if (!isCollider && (otherIsCircle || other.CompareTag(respawnTag)))
+        {
+            GameplayServices.Play(GameplayServices.Sounds?.circleColliderSound);
+            isCollider = true;
+        }
+        if (!otherIsCircle || isMerging) return;
+        var upper = other.GetComponent<Circle>();
+        if (upper == null || upper.isMerging || upper.idCircle != idCircle) return;
+        if (!CircleController.HasInstance) return;
+        var board = CircleController.Instance!;
+        if (idCircle > board.LstCircles.Count - 1) return;
+        if (!(upper.transform.position.Y > transform.position.Y)) return;
+        Merge(upper, board);
+    }
+
+    private void Merge(Circle upper, CircleController board)
+    {
+        isMerging = true;
+        upper.isMerging = true;
+        int tier = idCircle;
+        bool top = tier == board.LstCircles.Count - 1;
+        if (top)
+        {
+            ScreenshotHandler.TakeScreenshot_Static((transform.position + upper.transform.position) * 0.5f);
+            UIManager.Instance?.Push<MergeWatermelonPanel>(null, false);
+        }
+        if (upper._collider2D != null) upper._collider2D.enabled = false;
+        if (upper.rb2d != null)
+        {
+            upper.rb2d.isKinematic = false;
+            upper.rb2d.velocity = Vector2.Zero;
+        }
+        GameplayServices.PlayRandom(GameplayServices.Sounds?.circleMergerSound);
+        upper.transform.DOMove(transform.position, mergeSeconds).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            if (CircleController.HasInstance) CircleController.Instance!.RemoveCircleInBox(upper);
+            if (upper.IsAlive()) Destroy(upper.gameObject);
+        });
+        var mergePosition = transform.position;
+        if (rb2d != null)
+        {
+            rb2d.isKinematic = true;
+            // A kinematic body keeps its velocity; the shrinking circle stays where the merge happens.
+            rb2d.velocity = Vector2.Zero;
+            rb2d.angularVelocity = 0f;
+        }
+        transform.DOScale(0f, mergeSeconds).SetEase(Ease.Linear).OnComplete(() => FinishMerge(tier, top, mergePosition));
+    }
+
+    private void FinishMerge(int tier, bool top, Vector3 mergePosition)
+    {
+        var board = CircleController.HasInstance ? CircleController.Instance : null;
+        if (!top) board?.SpawmCircle(tier + 1, mergePosition);
+        if (GameController.HasInstance) GameController.Instance!.Points += tier + 1;
+        UIManager.Instance?.GetFrameShowed<GamePanel>()?.UpdatePoints(tier + 1);
+        board?.RemoveCircleInBox(this);
+        Destroy(gameObject);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other) => OnInArea(other);
+
+    protected override void OnTriggerStay2D(Collider2D other) => OnInArea(other);
+
+    private void OnInArea(Collider2D other)
+    {
+        if (!GameController.HasInstance) return;
+        var game = GameController.Instance!;
+        if (game.isEndGame || !other.CompareTag(finishTag) || isDroping) return;
+        game.isEndGame = true;
+        GameplayServices.Play(GameplayServices.Sounds?.soundLose);
+        if (CircleController.HasInstance) CircleController.Instance!.GameOver();
+        ScreenshotHandler.TakeScreenshot_Static(Vector3.Zero);
+        var ui = UIManager.Instance;
+        if (ui?.Peek() is InterPanel inter) inter.HideWithIgnoreInterstitialCapping();
+        ui?.Push<LosePanel>(null, false);
+    }
+
+    /// <summary>The upgrade item on this circle: replaced by one of the next tier; a top-tier circle is left as it is.</summary>
+    public void Upgrade()
+    {
+        if (!CircleController.HasInstance) return;
+        var board = CircleController.Instance!;
+        if (idCircle >= board.LstCircles.Count - 1) return;
+        GameplayServices.PlayRandom(GameplayServices.Sounds?.lstSoundUpgradeFruit);
+        GameplayServices.TakeItem(ItemID.ItemUpgrade);
+        if (GameData.IsInitialized) GameData.Save();
+        board.SpawmCircle(idCircle + 1, transform.position);
+        board.RemoveAndDestroyCircleInBox(this);
+    }
+
+    public void EnableDestroyItem(bool value) => EnableButton(value, OnPressDestroy);
+
+    public void EnableUpgradeItem(bool value) => EnableButton(value, OnPressUpgrade);
+
+    private void EnableButton(bool value, Action press)
+    {
+        if (btnDestroy == null) return;
+        btnDestroy.onClick.RemoveAllListeners();
+        btnDestroy.onClick.AddListener(press);
+        btnDestroy.gameObject.SetActive(value);
+    }
+
+    private void OnPressDestroy()
+    {
+        if (!CircleController.HasInstance) return;
+        var board = CircleController.Instance!;
+        GameplayServices.PlayRandom(GameplayServices.Sounds?.lstSoundBoom);
+        board.SpawmSmoke(idCircle, transform.position);
+        board.RemoveCircleInBox(this);
+        board.EnableItemDestroy(false);
+        GameplayServices.TakeItem(ItemID.ItemBoom);
+        UIManager.Instance?.GetFrameShowed<GamePanel>()?.UsingItem();
+        Destroy(gameObject);
+    }
+
+    private void OnPressUpgrade()
+    {
+        if (!CircleController.HasInstance) return;
+        CircleController.Instance!.EnableItemUpgrade(false);
+        UIManager.Instance?.GetFrameShowed<GamePanel>()?.UsingItem();
+        Upgrade();
+    }
+}

@@ -1,0 +1,123 @@
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Raylib;
+using Engine.SceneManagement;
+using VELTRANE;
+using VELTRANE.UI;
+
+namespace FruitBox.Tests.Game.Gameplay;
+
+/// <summary>The game in a real window under autoplay (run under Xvfb); the pictures go to /tmp/fruitbox-gameplay for people to look at.</summary>
+[Collection("engine")]
+public sealed class GameWindowPicturesTests
+{
+    public static readonly string Folder = Path.Combine(Path.GetTempPath(), "fruitbox-gameplay");
+
+    private static string AssetsFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return Path.Combine(dir.FullName, "assets");
+        }
+        throw new InvalidOperationException("The repository root (FruitBox.slnx) was not found above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
+    public void Autoplay_in_a_window_draws_the_board_merges_a_full_box_the_lose_frame_and_both_themes()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Assert.Fail("This window test needs a display. Run it under Xvfb: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test FruitBox.slnx");
+        Directory.CreateDirectory(Folder);
+        var assets = AssetsFolder();
+        var data = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        var memory = new InMemoryResourceProvider();
+        memory.Add("BaseSettings", new BaseSettings());
+        memory.Add(nameof(GameUISettings), new GameUISettings { frameFactory = new ResourceFrameFactory() });
+        memory.Add(nameof(SoundDatabase), new SoundDatabase());
+        memory.Add(nameof(ThemeDataBase), new ThemeDataBase { lstTheme = { new Theme(), new Theme() } });
+        AutoPlayer.Enabled = true;
+        try
+        {
+            using var host = new WindowHost(
+                new HostOptions
+                {
+                    DataPath = data,
+                    AssetsPath = assets,
+                    WriteConsole = false,
+                    Seed = 11,
+                    Scenes = GameScenes.BuildList,
+                    ResourceProviders = new IResourceProvider[] { memory },
+                    HookAssemblies = new[] { typeof(GameManager).Assembly },
+                },
+                new WindowHostOptions { VSync = false, Audio = false });
+            host.Boot();
+            ((List<ModuleInitializer>)GameManager.ModuleInitializers).RemoveAll(m => m is VELTRANE.Services.Advertisings.AdvertisingManager.Initializer);
+            Application.targetFrameRate = 0;
+            host.RunFrame();
+            GameData.Initialize();
+            GameSceneController.pendingLoadLevelOption = LoadLevelOption.Create(1);
+            SceneManager.LoadSceneAsync(GameScene.ByIndex.Game);
+
+            Run(host, () => CircleController.HasInstance && AutoPlayer.Current!.Drops >= 10, 3000);
+            Shot(host, "01-early-board.png");
+            Run(host, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.IsMerging && c.transform.localScale.X is > 0.35f and < 0.8f), 6000);
+            Shot(host, "02-merge-in-flight.png");
+            Run(host, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.transform.position.Y > BoardLayout.FinishLineY - 1.2f && !c.isDroping), 40000);
+            Shot(host, "03-full-board.png");
+            // The bot would take the continue at once; it stops, and a fruit resting in the top area ends the game.
+            AutoPlayer.Current!.enabled = false;
+            CircleController.Instance!.RestoreCircle(4, new System.Numerics.Vector3(0f, BoardLayout.FinishLineY + 1f, 0f));
+            Run(host, () => UIManager.Instance!.Peek() is LosePanel { Showed: true, IsInTransition: false }, 2000);
+            host.RunFrame();
+            host.RunFrame();
+            var lose = Shot(host, "04-lose.png");
+
+            UIManager.Instance!.Pop(true);
+            foreach (int theme in new[] { 0, 1 })
+            {
+                PlayerPrefs.SetInt(ThemeDataBase.themeKey, theme);
+                ChangeTheme.Instance!.EventChangeTheme();
+                for (int i = 0; i < 40; i++) host.RunFrame();
+                Shot(host, $"05-theme-{theme}.png");
+            }
+            Assert.True(GameController.Instance!.Points > 0);
+            Assert.True(Colours(lose) > 24, "the lose frame shows the snapshot and its card");
+        }
+        finally
+        {
+            AutoPlayer.Enabled = false;
+        }
+    }
+
+    private static void Run(WindowHost host, Func<bool> until, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !until(); i++) host.RunFrame();
+        Assert.True(until(), "the awaited state did not come");
+    }
+
+    private static int Colours(Engine.Rendering.Texture2D shot)
+    {
+        var colours = new HashSet<int>();
+        var pixels = shot.GetPixels();
+        for (int i = 0; i < pixels.Length; i += 61) colours.Add(pixels[i].r << 16 | pixels[i].g << 8 | pixels[i].b);
+        return colours.Count;
+    }
+
+    private static Engine.Rendering.Texture2D Shot(WindowHost host, string name)
+    {
+        var frame = host.CaptureFrame()!;
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            string path = Path.Combine(Folder, name);
+            var temp = path + ".tmp.png";
+            Raylib_cs.Raylib.ExportImage(image, temp);
+            File.Move(temp, path, overwrite: true);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+        return frame;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using VELTRANE.UI;
+
+namespace FruitBox.Tests.Game.Gameplay;
+
+[Collection("engine")]
+public sealed class MergeTests
+{
+    private static int CountTier(int tier) => GameHost.Board.LstCirclesInBox.Count(c => c.IsAlive() && c.IdCircle == tier);
+
+    private static void Float(Circle c)
+    {
+        c.rb2d!.gravityScale = 0f;
+        c.rb2d.velocity = Vector2.Zero;
+    }
+
+    [Fact]
+    public void Equal_heights_do_not_merge_until_one_is_strictly_higher()
+    {
+        using var host = GameHost.Start();
+        float r = FruitTiers.Radius[3];
+        var a = GameHost.Place(3, -r + 0.02f, 0f);
+        var b = GameHost.Place(3, r - 0.02f, 0f);
+        Float(a);
+        Float(b);
+        host.Host.StepFrames(3);
+        Assert.True(a.Collider!.IsTouching(b.Collider!));
+        Assert.False(a.IsMerging || b.IsMerging);
+        Assert.Equal(a.transform.position.Y, b.transform.position.Y);
+
+        b.transform.position += new Vector3(0f, 0.05f, 0f);
+        host.Host.StepFrames(3);
+        Assert.True(a.IsMerging && b.IsMerging);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void A_pair_of_tier_k_becomes_one_k_plus_1_at_the_lower_place_and_scores_k_plus_1(int k)
+    {
+        using var host = GameHost.Start();
+        float r = FruitTiers.Radius[k];
+        var lower = GameHost.Place(k, 0.3f, -2f);
+        var upper = GameHost.Place(k, 0.3f, -2f + 2f * r - 0.03f);
+        Float(lower);
+        Float(upper);
+        host.Host.StepFrames(2);
+        Assert.True(lower.IsMerging);
+        var mergePoint = lower.transform.position;
+        host.Host.RunFor(0.25);
+
+        Assert.Equal(0, CountTier(k));
+        Assert.Equal(1, CountTier(k + 1));
+        var made = GameHost.Board.LstCirclesInBox.Single(c => c.IsAlive() && c.IdCircle == k + 1);
+        Assert.True(Vector2.Distance(new Vector2(mergePoint.X, mergePoint.Y), new Vector2(made.transform.position.X, made.transform.position.Y)) < 0.1f);
+        Assert.True(made.IsCollider, "a merged circle never plays the first-contact sound");
+        Assert.Equal(k + 1, GameHost.Game.Points);
+        Assert.Equal((k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UIManager.Instance!.GetFrameShowed<GamePanel>()!.txtPoints!.text);
+
+        host.Host.RunFor(0.5);
+        Assert.Equal(Vector3.One, made.transform.localScale);
+    }
+
+    [Fact]
+    public void Two_watermelons_vanish_score_the_tier_count_and_open_the_celebration_with_a_snapshot_at_their_midpoint()
+    {
+        using var host = GameHost.Start();
+        int top = FruitTiers.Count - 1;
+        float r = FruitTiers.Radius[top];
+        var lower = GameHost.Place(top, -0.4f, -4f);
+        var upper = GameHost.Place(top, 0.4f, -4f + 2f * r - 0.6f);
+        Float(lower);
+        Float(upper);
+        var mid = (lower.transform.position + upper.transform.position) * 0.5f;
+        host.Host.StepFrames(2);
+        Assert.True(lower.IsMerging);
+        var shot = ScreenshotHandler.instance!;
+        Assert.True(shot.takeScreenshotOnNextFrame);
+        Assert.True(shot.myCamera!.enabled);
+        Assert.InRange(Vector2.Distance(new Vector2(shot.myCamera.transform.position.X, shot.myCamera.transform.position.Y), new Vector2(mid.X, mid.Y)), 0f, 0.05f);
+        Assert.IsType<MergeWatermelonPanel>(UIManager.Instance!.Peek());
+
+        host.Host.RunFor(0.5);
+        Assert.Empty(GameHost.Board.LstCirclesInBox);
+        Assert.Equal(FruitTiers.Count, GameHost.Game.Points);
+    }
+
+    [Fact]
+    public void Three_touching_circles_of_one_tier_give_one_new_circle_and_one_award()
+    {
+        using var host = GameHost.Start();
+        float r = FruitTiers.Radius[1];
+        var bottom = GameHost.Place(1, 0f, -3f);
+        var left = GameHost.Place(1, -0.75f * r, -3f + 1.3f * r);
+        var right = GameHost.Place(1, 0.75f * r, -3f + 1.3f * r);
+        foreach (var c in new[] { bottom, left, right }) Float(c);
+        host.Host.Step();
+        host.Host.RunFor(0.3);
+        Assert.Equal(1, CountTier(2));
+        Assert.Equal(1, CountTier(1));
+        Assert.Equal(2, GameHost.Game.Points);
+    }
+
+    [Fact]
+    public void A_dropped_circle_sounds_on_its_first_contact_only_and_is_guarded_from_the_finish_for_one_second()
+    {
+        using var host = GameHost.Start();
+        var circle = GameHost.Board.LstCirclesCurrent[0];
+        host.DropAt(0f);
+        Assert.True(circle.isDroping);
+        // Hold it in the top area, where it would end the game without the guard.
+        circle.rb2d!.gravityScale = 0f;
+        circle.rb2d.velocity = Vector2.Zero;
+        circle.transform.position = new Vector3(0f, BoardLayout.FinishLineY + 1f, 0f);
+        host.Host.RunFor(0.85);
+        Assert.False(GameHost.Game.isEndGame);
+        host.Host.RunFor(0.3);
+        Assert.True(GameHost.Game.isEndGame);
+        Assert.IsType<LosePanel>(UIManager.Instance!.Peek());
+    }
+
+    [Fact]
+    public void A_restored_circle_in_the_finish_area_ends_the_game_at_once_and_only_once()
+    {
+        using var host = GameHost.Start();
+        int loseShows = 0;
+        UIManager.Instance!.onShowed += f => { if (f is LosePanel) loseShows++; };
+        var first = GameHost.Place(4, -1f, BoardLayout.FinishLineY + 1f);
+        host.Host.StepFrames(2);
+        Assert.True(GameHost.Game.isEndGame);
+        Assert.Equal(Engine.Animation.FruitRig.Lose, first.SpineCircle!.Anim!.AnimationName);
+        GameHost.Place(5, 1.5f, BoardLayout.FinishLineY + 1.5f);
+        host.Host.RunFor(1);
+        Assert.Equal(1, loseShows);
+    }
+}
