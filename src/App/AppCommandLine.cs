@@ -12,7 +12,7 @@ internal static class AppCommandLine
 
     public static CommandLine Create(string productName, string version) =>
         new CommandLine(ProgramName, $"{productName} {version}: drop fruits into the box; two of a kind merge into the next fruit.")
-            .AddFlag(Autoplay, "a bot plays: aims, drops, uses items (not active yet: accepted and ignored)")
+            .AddFlag(Autoplay, "a bot plays through the mouse input: aims, drops, takes the continue, replays")
             .AddFileOption(SdkConfig, "stand-in SDK settings (ad fill, latency, consent) from FILE, loaded at boot")
             .AddFileOption(RemoteConfig, "remote-config \"server\" file the stand-in fetches from");
 

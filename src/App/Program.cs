@@ -34,6 +34,7 @@ internal static class Program
             return 1;
         }
         LaunchOptions.Current = AppCommandLine.ToLaunchOptions(options);
+        global::AutoPlayer.Enabled = LaunchOptions.Current.Autoplay;
 
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var hostOptions = new HostOptions

@@ -23,8 +23,8 @@ public sealed class DynamicTextManager : Behaviour
         mainCamera = _mainCamera;
         canvasTemplate = _canvasTemplate;
         // The pacing of interstitials starts with the game scene.
-        GameplayAds.LastTimeInterstitialAdShowed = Time.time;
-        GameplayAds.LastTimeRewardInterAdShowed = Time.time;
+        GameAdvertising.LastTimeInterstitialAdShowed = Time.time;
+        GameAdvertising.LastTimeRewardInterAdShowed = Time.time;
     }
 
     protected override void OnDestroy()

@@ -100,7 +100,7 @@ public sealed partial class GameController : Singleton<GameController>
     {
         if (!showPopupCapping) return;
         float now = Time.time;
-        float last = GameplayAds.LastTimeRewardInterAdShowed;
+        float last = GameAdvertising.LastTimeRewardInterAdShowed;
         float elapsed = now - last;
         if (!(elapsed > GameRemoteConfig.CONFIG_TIMESHOWREWARDINTER))
         {
@@ -109,7 +109,7 @@ public sealed partial class GameController : Singleton<GameController>
         }
         if (GameRemoteConfig.Config_RewardInter_Or_Inter)
         {
-            if (!GameplayAds.IsRewardInterReady) return;
+            if (!GameAdvertising.IsRewardInterReady) return;
             UIManager.Instance?.Push<RewardInterPanel>();
         }
         else
@@ -119,7 +119,7 @@ public sealed partial class GameController : Singleton<GameController>
                 : GameRemoteConfig.CONFIG_NONORGANIC_TURNONINTERPANEL;
             if (!panel)
             {
-                GameplayAds.TryShowInterstitialAd(static () => GameplayAds.LastTimeRewardInterAdShowed = Time.time, false);
+                GameAdvertising.TryShowInterstitialAd(static () => GameAdvertising.LastTimeRewardInterAdShowed = Time.time, false);
                 return;
             }
             UIManager.Instance?.Push<InterPanel>();

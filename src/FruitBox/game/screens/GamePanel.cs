@@ -90,7 +90,7 @@ public class GamePanel : UIFrame
             StartItem(board, id);
             return;
         }
-        GameplayAds.TryShowRewardedAd(() =>
+        GameAdvertising.TryShowRewardedAd(() =>
         {
             GameData.PlayerInventory.Add(new ItemStack(id, 1));
             if (CircleController.HasInstance) StartItem(CircleController.Instance!, id);

@@ -21,7 +21,7 @@ public class InterPanel : UIFrame
         left -= Time.unscaledDeltaTime;
         if (left > 0f) return;
         Hide();
-        GameplayAds.TryShowInterstitialAd(static () => GameplayAds.LastTimeRewardInterAdShowed = Time.time, false);
+        GameAdvertising.TryShowInterstitialAd(static () => GameAdvertising.LastTimeRewardInterAdShowed = Time.time, false);
     }
 
     /// <summary>Closes without showing the ad and without restarting the pacing interval (the game just ended).</summary>

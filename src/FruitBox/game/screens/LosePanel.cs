@@ -36,7 +36,7 @@ public class LosePanel : UIFrame
     public void Continue()
     {
         if (!CanContinue) return;
-        GameplayAds.TryShowRewardedAd(() =>
+        GameAdvertising.TryShowRewardedAd(() =>
         {
             manager?.Pop();
             if (CircleController.HasInstance) CircleController.Instance!.ContinueGame();
@@ -47,7 +47,7 @@ public class LosePanel : UIFrame
     public void Replay()
     {
         LeaveGame(deleteSave: true);
-        GameplayAds.TryShowInterstitialAd(() => LoadScene(GameScene.ByIndex.Game), false);
+        GameAdvertising.TryShowInterstitialAd(() => LoadScene(GameScene.ByIndex.Game), false);
     }
 
     public void Home()

@@ -5,7 +5,7 @@ public class RewardInterPanel : UIFrame
 {
     protected override void OnShow(bool instant)
     {
-        GameplayAds.LastTimeRewardInterAdShowed = Time.time;
+        GameAdvertising.LastTimeRewardInterAdShowed = Time.time;
         base.OnShow(instant);
     }
 }

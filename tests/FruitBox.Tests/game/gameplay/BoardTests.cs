@@ -85,17 +85,19 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void The_lose_frame_continue_runs_through_the_reward_and_reopens_play()
+    public void The_lose_frame_continue_without_a_rewarded_ad_grants_nothing()
     {
+        // This host runs no ad networks, so no rewarded ad is ever ready.
         using var host = GameHost.Start();
         GameHost.Place(2, 0f, BoardLayout.FinishLineY + 1f);
         host.Host.StepFrames(3);
         var lose = Assert.IsType<LosePanel>(VELTRANE.UI.UIManager.Instance!.Peek());
         lose.Continue();
         host.Host.RunFor(2.2);
-        Assert.False(GameHost.Game.isEndGame);
-        Assert.IsType<GamePanel>(VELTRANE.UI.UIManager.Instance!.Peek());
-        Assert.Empty(GameHost.Board.LstCirclesInBox);
+        Assert.True(GameHost.Game.isEndGame);
+        Assert.Same(lose, VELTRANE.UI.UIManager.Instance!.Peek());
+        Assert.Single(GameHost.Board.LstCirclesInBox);
+        Assert.True(lose.CanContinue); // still offered for when an ad is ready
     }
 
     [Fact]
