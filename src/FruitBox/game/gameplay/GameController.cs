@@ -161,6 +161,8 @@ public sealed partial class GameController : Singleton<GameController>
         else
         {
             Log.Error("[GameController] Load level failed! Level loader state {0}", levelLoader.State.ToString());
+            // The player must not be stranded on an empty scene: the game screen's pause leads home.
+            UIManager.Instance?.Push<GamePanel>();
         }
     }
 
