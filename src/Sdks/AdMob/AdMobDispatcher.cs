@@ -55,6 +55,7 @@ internal sealed class AdMobDispatcher
             }
             try
             {
+                Threading.WorkerTestHook.BeforeCallback?.Invoke();
                 next();
             }
             catch (Exception ex)

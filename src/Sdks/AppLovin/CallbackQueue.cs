@@ -56,6 +56,7 @@ internal sealed class CallbackQueue
             }
             try
             {
+                Threading.WorkerTestHook.BeforeCallback?.Invoke();
                 next();
             }
             catch (Exception ex)
