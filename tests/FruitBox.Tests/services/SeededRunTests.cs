@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.UI;
 using FruitBox.Tests.Game;
 using Sdks.Threading;
@@ -63,11 +64,16 @@ public sealed class SeededRunTests
     {
         var delays = new System.Random(delaySeed);
         var callbacks = new List<string>();
-        // Some listeners are called on a worker thread (the SDKs' contract); the frame they ran in counts all the same.
+        // Some listeners are called on a worker thread (the SDKs' contract); the frame they ran in counts
+        // all the same. Main-thread ones also go to analytics, as a game's own events would.
         void Note(string what)
         {
             string line = $"{Time.frameCount}{(Application.isMainThread ? "" : " (worker)")}: {what}";
             lock (callbacks) callbacks.Add(line);
+            if (!Application.isMainThread || !AnalyticManager.IsInitialized) return;
+            AnalyticManager.LogEvent(AnalyticEvent.Create("sdk_callback")
+                .Add("what", new AnalyticParamter(what, AnalyticParamaterType.String))
+                .Add("frame", new AnalyticParamter(Time.frameCount.ToString(CultureInfo.InvariantCulture), AnalyticParamaterType.Long)));
         }
 
         WorkerTestHook.BeforeCallback = maxDelayMs == 0 ? null : () =>
@@ -97,7 +103,15 @@ public sealed class SeededRunTests
             AdvertisingManager.onAdDisplay += (client, unit, _) => Note($"display {client.Network} {unit}");
             AdvertisingManager.onAdDisplayed += (client, unit, _) => Note($"displayed {client.Network} {unit}");
             AdvertisingManager.onAdClosed += (client, unit, _) => Note($"closed {client.Network} {unit}");
-            AdvertisingManager.onAdRevenuePaid += (client, paid) => Note($"paid {client.Network}");
+            AdvertisingManager.onAdRevenuePaid += (client, paid) =>
+            {
+                Note($"paid {client.Network}");
+                AnalyticManager.LogRevenue(new AnalyticRevenue
+                {
+                    adPlatform = paid.adPlatform, adSource = paid.adSource, adUnit = paid.adUnitName,
+                    adFormat = paid.adFormat, value = paid.value, currencyCode = paid.currency,
+                });
+            };
 
             void Frame()
             {
