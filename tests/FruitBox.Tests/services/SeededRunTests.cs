@@ -38,7 +38,9 @@ public sealed class SeededRunTests
         }
         Assert.Equal(first.Callbacks, second.Callbacks);
 
+        // Every file of the data folder: the analytics and attribution records, the stand-ins' state, the log.
         Assert.Contains("analytics/events.jsonl", first.Files.Keys);
+        Assert.Contains("player.log", first.Files.Keys);
         Assert.Equal(first.Files.Keys.Order(StringComparer.Ordinal), second.Files.Keys.Order(StringComparer.Ordinal));
         foreach (var (name, bytes) in first.Files)
         {
@@ -144,7 +146,6 @@ public sealed class SeededRunTests
 
             var files = Directory.EnumerateFiles(run.DataPath, "*", SearchOption.AllDirectories)
                 .Select(f => Path.GetRelativePath(run.DataPath, f).Replace('\\', '/'))
-                .Where(f => !f.StartsWith("player", StringComparison.Ordinal))
                 .ToDictionary(f => f, f => File.ReadAllBytes(Path.Combine(run.DataPath, f)));
             return new Outcome(callbacks, files);
         }
