@@ -41,6 +41,7 @@ internal sealed class EngineRuntime : IDisposable
     public Storage.PrefsStore Prefs { get; }
     public RandomStream RandomState { get; }
     public List<Rendering.IScreenLayer> ScreenLayers { get; } = new();
+    public FrameStartHooks FrameStart { get; } = new();
 
     /// <summary>Engine subsystems stepped by the loop (tweens, physics, ...), in registration order.</summary>
     public IReadOnlyList<EngineSystem> Systems => systems;

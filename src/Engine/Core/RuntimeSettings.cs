@@ -12,6 +12,7 @@ internal sealed class RuntimeSettings
     public float Dpi { get; init; } = 96f;
     public float FixedDeltaTime { get; init; } = 0.02f;
     public int Seed { get; init; }
+    public bool Reproducible { get; init; }
     public IReadOnlyList<SceneDefinition> Scenes { get; init; } = Array.Empty<SceneDefinition>();
     public IReadOnlyList<Assets.IResourceProvider> ResourceProviders { get; init; } = Array.Empty<Assets.IResourceProvider>();
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;

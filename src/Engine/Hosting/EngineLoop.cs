@@ -5,7 +5,8 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// The frame loop both hosts run. Creating one resets every piece of engine state. Each frame:
-/// 1. input and window events (focus, pause, low memory, quit); new behaviours join and Start;
+/// 1. input and window events (focus, pause, low memory, quit); the frame-start hooks
+///    (<see cref="FrameHooks"/>); new behaviours join and Start;
 /// 2. fixed steps while the accumulator holds one: FixedUpdate, physics, contact callbacks;
 /// 3. Update, coroutines, tweens; 4. LateUpdate; 5. rendering (the host's callback, if any);
 /// 6. end-of-frame coroutines, deferred destroys, pending scene activation.
@@ -19,12 +20,21 @@ public sealed class EngineLoop
     private readonly Queue<WindowEvent> windowEvents = new();
     private bool booted;
 
-    /// <summary>Resets all engine state and prepares a run with <paramref name="options"/>.</summary>
+    /// <summary>Resets all engine state and prepares a run with <paramref name="options"/> on a real-time clock.</summary>
     public EngineLoop(HostOptions options)
+        : this(options, manualClock: false)
+    {
+    }
+
+    /// <summary>
+    /// The same; a host that moves a <paramref name="manualClock"/> and was given a seed makes the run
+    /// reproducible (<see cref="FrameHooks.reproducible"/>).
+    /// </summary>
+    internal EngineLoop(HostOptions options, bool manualClock)
     {
         this.options = options ?? throw new ArgumentNullException(nameof(options));
         int seed = options.Seed ?? Environment.TickCount;
-        runtime = Runtime.Reset(options.ToSettings(seed));
+        runtime = Runtime.Reset(options.ToSettings(seed, reproducible: manualClock && options.Seed.HasValue));
         hooks = new StartupHooks(options.HookAssemblies);
         Seed = seed;
     }
@@ -100,6 +110,7 @@ public sealed class EngineLoop
         // 1. Input and window events.
         runtime.Input.BeginFrame();
         if (ProcessWindowEvents()) return false;
+        runtime.FrameStart.Run();
         runtime.Objects.JoinPending();
         var systems = runtime.Systems;
         for (int i = 0; i < systems.Count; i++) systems[i].BeforeFixed();

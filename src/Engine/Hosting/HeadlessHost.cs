@@ -3,6 +3,7 @@ namespace Engine.Hosting;
 /// <summary>
 /// Runs the whole frame loop without a window, on a manual clock: nothing moves unless a test
 /// steps it. Creating a host resets all engine state. Not thread-safe: drive it from one thread.
+/// Given a seed, the run is reproducible (<see cref="FrameHooks.reproducible"/>).
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -12,7 +13,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(HostOptions? options = null)
     {
         Options = options ?? new HostOptions();
-        loop = new EngineLoop(Options);
+        loop = new EngineLoop(Options, manualClock: true);
         Input = new HeadlessInput(loop);
     }
 

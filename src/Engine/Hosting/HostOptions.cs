@@ -37,7 +37,10 @@ public sealed class HostOptions
     /// <summary>Seconds of one fixed (physics) step.</summary>
     public float FixedDeltaTime { get; init; } = 0.02f;
 
-    /// <summary>Seed of the global random stream; null picks one from the clock.</summary>
+    /// <summary>
+    /// Seed of the global random stream; null picks one from the clock. In the headless host a seed also
+    /// makes the run reproducible (<see cref="FrameHooks.reproducible"/>).
+    /// </summary>
     public int? Seed { get; init; }
 
     /// <summary>The build list; scene 0 is loaded at boot.</summary>
@@ -112,7 +115,7 @@ public sealed class HostOptions
         return true;
     }
 
-    internal RuntimeSettings ToSettings(int seed) => new()
+    internal RuntimeSettings ToSettings(int seed, bool reproducible) => new()
     {
         DataPath = Path.GetFullPath(DataPath),
         AssetsPath = Path.GetFullPath(AssetsPath),
@@ -121,6 +124,7 @@ public sealed class HostOptions
         Dpi = Dpi,
         FixedDeltaTime = FixedDeltaTime,
         Seed = seed,
+        Reproducible = reproducible,
         Scenes = Scenes,
         ResourceProviders = ResourceProviders,
         TimeProvider = TimeProvider,

@@ -16,6 +16,7 @@ internal sealed class AdMobState
     private AdMobState(SdkRuntime runtime)
     {
         Runtime = runtime;
+        Callbacks = new AdMobDispatcher(runtime.Deliveries);
         Config = runtime.Config.GetSection<AdMobSdkConfig>();
         // xorshift32 needs a non-zero state; spread the seed so nearby seeds differ.
         fill = (uint)Config.Seed * 2654435761u ^ 0x9E3779B9u;
@@ -44,7 +45,7 @@ internal sealed class AdMobState
 
     public AdMobSdkConfig Config { get; }
 
-    public AdMobDispatcher Callbacks { get; } = new();
+    public AdMobDispatcher Callbacks { get; }
 
     public RequestConfiguration RequestConfiguration { get; set; } = new();
 

@@ -12,6 +12,7 @@ internal sealed class AppLovinState
     private AppLovinState(SdkRuntime runtime)
     {
         Runtime = runtime;
+        Callbacks = new CallbackQueue(runtime.Deliveries);
         Interstitial = new FullscreenAdEvents(Callbacks);
         AppOpen = new FullscreenAdEvents(Callbacks);
         Rewarded = new RewardedAdEvents(Callbacks);
@@ -42,7 +43,7 @@ internal sealed class AppLovinState
 
     public object Gate { get; } = new();
 
-    public CallbackQueue Callbacks { get; } = new();
+    public CallbackQueue Callbacks { get; }
 
     public AppLovinSdkConfig Config => Runtime.Config.GetSection<AppLovinSdkConfig>();
 

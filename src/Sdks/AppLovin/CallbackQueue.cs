@@ -1,16 +1,27 @@
+using Sdks.Threading;
+
 namespace Sdks.AppLovin;
 
 /// <summary>
 /// Delivers the SDK's notifications on a pool thread, one at a time and in the order they were
 /// raised, the way a real SDK calls back from its own thread. A handler that throws is reported and
-/// the rest still run.
+/// the rest still run. When the worker starts is up to the run's <see cref="WorkerDeliveries"/>: at
+/// once in real time, at the next frame start in a reproducible run.
 /// </summary>
 internal sealed class CallbackQueue
 {
     private readonly object gate = new();
     private readonly Queue<Action> pending = new();
+    private readonly WorkerDeliveries deliveries;
+    private readonly Action startDrain;
     private bool draining;
     private int outstanding;
+
+    public CallbackQueue(WorkerDeliveries deliveries)
+    {
+        this.deliveries = deliveries;
+        startDrain = () => ThreadPool.UnsafeQueueUserWorkItem(static q => q.Drain(), this, preferLocal: false);
+    }
 
     /// <summary>Queues <paramref name="callback"/> for the worker.</summary>
     public void Enqueue(Action callback)
@@ -22,12 +33,16 @@ internal sealed class CallbackQueue
             if (draining) return;
             draining = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(static q => q.Drain(), this, preferLocal: false);
+        deliveries.Start(startDrain);
     }
 
-    /// <summary>Waits until every queued notification was delivered; false on timeout.</summary>
+    /// <summary>
+    /// Waits until every queued notification was delivered; false on timeout. On the main thread it
+    /// first lets held workers deliver, as the start of a frame would.
+    /// </summary>
     public bool WaitIdle(TimeSpan timeout)
     {
+        deliveries.Release();
         lock (gate)
         {
             long deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
@@ -50,12 +65,13 @@ internal sealed class CallbackQueue
                 if (pending.Count == 0)
                 {
                     draining = false;
-                    return;
+                    break;
                 }
                 next = pending.Dequeue();
             }
             try
             {
+                WorkerTestHook.BeforeCallback?.Invoke();
                 next();
             }
             catch (Exception ex)
@@ -68,5 +84,6 @@ internal sealed class CallbackQueue
                 if (outstanding == 0) Monitor.PulseAll(gate);
             }
         }
+        deliveries.Finished();
     }
 }

@@ -1,4 +1,7 @@
 using System.Collections.ObjectModel;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using Sdks.Config;
 
 namespace Sdks.Firebase;
@@ -135,13 +138,27 @@ public sealed class RemoteConfigClient
         var file = config.ResolveServerFile();
         if (RemoteConfigServer.TryRead(file, out var pairs, out var error))
         {
-            var set = new RemoteConfigValueSet(Guid.NewGuid().ToString("N"), Application.timeProvider.GetUtcNow(), pairs);
+            var at = Application.timeProvider.GetUtcNow();
+            var set = new RemoteConfigValueSet(NextFetchId(at, pairs), at, pairs);
             Complete(done, set, null);
         }
         else
         {
             Complete(done, null, error);
         }
+    }
+
+    // Every fetch gets an id of its own, by which activation tells that it is newer. It is worked out
+    // from the fetch before it, the time and the values rather than drawn at random, so a seeded run
+    // writes the same cache every time.
+    private string NextFetchId(DateTimeOffset at, IReadOnlyList<KeyValuePair<string, string>> pairs)
+    {
+        string previous;
+        lock (gate) previous = fetched?.Id ?? active?.Id ?? string.Empty;
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{previous}\n{at.UtcTicks}\n")));
+        foreach (var (key, value) in pairs) hash.AppendData(Encoding.UTF8.GetBytes($"{key}\0{value}\n"));
+        return Convert.ToHexStringLower(hash.GetHashAndReset(), 0, 16);
     }
 
     private void Complete(TaskCompletionSource done, RemoteConfigValueSet? fromServer, string? error)

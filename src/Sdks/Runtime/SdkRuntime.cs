@@ -7,9 +7,15 @@ namespace Sdks;
 
 /// <summary>
 /// All state of the stand-ins for one engine run: configuration, the main-thread queue and timer
-/// list their asynchronous answers go through, the files they write, each stand-in's own state.
-/// A new engine run (a new host) gets a fresh one; the previous one is flushed and closed then.
+/// list their asynchronous answers go through, the gate of their worker threads, the files they
+/// write, each stand-in's own state. A new engine run (a new host) gets a fresh one; the previous one
+/// is flushed and closed then.
 /// </summary>
+/// <remarks>
+/// At the start of every frame, before any game code, the timers that fell due run and the workers
+/// deliver what the run holds for them (<see cref="WorkerDeliveries"/>), so in a reproducible run the
+/// frame clock alone decides in which frame an answer lands.
+/// </remarks>
 internal sealed class SdkRuntime : IDisposable
 {
     public const long DefaultRotateBytes = 5L * 1024 * 1024;
@@ -33,7 +39,9 @@ internal sealed class SdkRuntime : IDisposable
     {
         RunId = runId;
         DataPath = Application.persistentDataPath;
+        Deliveries = new WorkerDeliveries(hold: FrameHooks.reproducible);
         Application.quitting += OnQuitting;
+        FrameHooks.AddFrameStart(OnFrameStart);
     }
 
     /// <summary>The stand-ins' state of the current engine run.</summary>
@@ -86,6 +94,9 @@ internal sealed class SdkRuntime : IDisposable
 
     public object Gate => gate;
 
+    /// <summary>When the ad networks' worker threads deliver: at once, or held for the next frame start.</summary>
+    public WorkerDeliveries Deliveries { get; }
+
     /// <summary>Runs <paramref name="action"/> on the main thread during a coming frame (any thread may call).</summary>
     public void Post(Action action)
     {
@@ -95,7 +106,8 @@ internal sealed class SdkRuntime : IDisposable
 
     /// <summary>
     /// Runs <paramref name="action"/> on the main thread once <paramref name="seconds"/> of real time
-    /// have passed on the host's clock. Used for the stand-ins' own completions; caller code goes
+    /// have passed on the host's clock: at the start of the first frame that reaches it (or in this
+    /// frame's pump, when it is due at once). Used for the stand-ins' own completions; caller code goes
     /// through <see cref="Post"/> so its exceptions reach the engine.
     /// </summary>
     public void After(double seconds, Action action)
@@ -141,7 +153,35 @@ internal sealed class SdkRuntime : IDisposable
         if (disposed) return;
         var files = Volatile.Read(ref logs);
         for (int i = 0; i < files.Length; i++) files[i].Tick(now);
+        RunDueTimers(now);
 
+        // Callbacks queued while these run wait for the next frame; one that throws is reported by the
+        // engine like any Update exception, and the rest run next frame.
+        int count;
+        lock (gate) count = mainQueue.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Action next;
+            lock (gate)
+            {
+                if (mainQueue.Count == 0) break;
+                next = mainQueue.Dequeue();
+            }
+            next();
+        }
+    }
+
+    // Frame start, main thread: the timers the new frame reached, then whatever the workers were held
+    // back with (including what those timers just raised), before any behaviour of the frame runs.
+    private void OnFrameStart()
+    {
+        if (disposed) return;
+        RunDueTimers(Time.realtimeSinceStartupAsDouble);
+        Deliveries.Release();
+    }
+
+    private void RunDueTimers(double now)
+    {
         while (true)
         {
             Action due;
@@ -159,21 +199,6 @@ internal sealed class SdkRuntime : IDisposable
             {
                 Debug.LogException(ex);
             }
-        }
-
-        // Callbacks queued while these run wait for the next frame; one that throws is reported by the
-        // engine like any Update exception, and the rest run next frame.
-        int count;
-        lock (gate) count = mainQueue.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Action next;
-            lock (gate)
-            {
-                if (mainQueue.Count == 0) break;
-                next = mainQueue.Dequeue();
-            }
-            next();
         }
     }
 

@@ -90,8 +90,8 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>
     /// Steps frames of 1/60 s until <paramref name="condition"/> holds; false after
-    /// <paramref name="seconds"/> of game time. The stand-ins answer from worker threads, so the
-    /// loop gives them a moment now and then.
+    /// <paramref name="seconds"/> of game time. The run is seeded, so the stand-ins' worker threads
+    /// deliver before the frame that runs their answers, without pauses.
     /// </summary>
     public bool RunUntil(Func<bool> condition, double seconds)
     {
@@ -100,7 +100,6 @@ internal sealed class GameRun : IDisposable
         {
             if (condition()) return true;
             Host.Step();
-            if ((i & 3) == 0) Thread.Sleep(1);
         }
         return condition();
     }

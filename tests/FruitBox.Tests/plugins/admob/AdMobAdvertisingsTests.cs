@@ -103,8 +103,9 @@ public sealed class AdMobAdvertisingsTests
         Assert.Equal(new[] { A, B, A }, failed.Select(l => l.Id));
         Assert.All(failed, f => Assert.Equal("No fill.", f.Error));
         Assert.Equal(new[] { B }, events.Named(AdEventArgs.adLoaded).Select(l => l.Id));
-        Assert.InRange(loads[1].Time - loads[0].Time, 4f + 0.05f, 4f + 0.05f + 0.25f);
-        Assert.InRange(loads[2].Time - loads[1].Time, 6f + 0.05f, 6f + 0.05f + 0.25f);
+        // Game time is a float sum of frame steps, so an exact wait may read a hair under.
+        Assert.InRange(loads[1].Time - loads[0].Time, 4f + 0.05f - 0.001f, 4f + 0.05f + 0.25f);
+        Assert.InRange(loads[2].Time - loads[1].Time, 6f + 0.05f - 0.001f, 6f + 0.05f + 0.25f);
         Assert.Equal(0, slot.Retry);
 
         bool completed = false;

@@ -11,8 +11,7 @@ namespace FruitBox.Tests.Plugins.AdMob;
 /// <summary>
 /// A headless run with the framework's hooks, the AdMob stand-in configured by the test's
 /// sdk-config.json, an in-memory AdMobSettings table, a hand-moved wall clock and every log line.
-/// Frames are stepped one by one with a short real pause, so the SDK's worker-thread answers arrive
-/// within a frame or two of being raised.
+/// The run is seeded, so the SDK's worker-thread answers land in the frame the host's clock decides.
 /// </summary>
 internal sealed class AdMobTestRun : IDisposable
 {
@@ -81,12 +80,8 @@ internal sealed class AdMobTestRun : IDisposable
         return service;
     }
 
-    /// <summary>One frame of 1/60 s, then a short pause for the SDK's worker thread.</summary>
-    public void Frame()
-    {
-        Host.Step();
-        Thread.Sleep(1);
-    }
+    /// <summary>One frame of 1/60 s (the seeded run has the SDK's worker deliver before the frame that runs its answer).</summary>
+    public void Frame() => Host.Step();
 
     /// <summary>Steps frames until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
     public void Until(Func<bool> condition, int maxFrames)

@@ -68,7 +68,6 @@ public sealed class AdsEndToEndTests
         for (int frame = 0; frame < 3000 && !(admob && applovin && Loaded()); frame++)
         {
             run.Host.Step();
-            Thread.Sleep(1);
         }
 
         Assert.True(GameManager.IsRunning, "the start-up routine did not finish");
@@ -137,7 +136,6 @@ public sealed class AdsEndToEndTests
                 {
                     Assert.True(run.Host.Step(), $"frame {stepped} did not complete");
                     stepped++;
-                    if ((stepped & 3) == 0) Thread.Sleep(1); // lets the SDK's worker thread deliver
                 }
                 if (minute == 2) afterMinute2 = GC.GetTotalMemory(forceFullCollection: true);
             }
