@@ -367,9 +367,15 @@ public sealed class AnimationStateTests : IDisposable
         var toScreen = System.Numerics.Matrix3x2.CreateScale(100f, -100f);
         for (int i = 0; i < 300; i++) Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Step();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime's background tier-up can land inside one window and charge it a few
+        // kilobytes; a real per-step allocation shows in every window, so the least one counts.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 3 && allocated != 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 600; i++) Step();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, allocated);
         Assert.True(completes >= 5);
