@@ -55,6 +55,16 @@ public sealed class SeededRunTests
 
     private static string Text(byte[] bytes) => System.Text.Encoding.UTF8.GetString(bytes);
 
+    // Each run has a data folder of its own, and the log names files in it; that is the one
+    // difference the runs are meant to have.
+    private static byte[] WithoutFolder(byte[] bytes, string folder)
+    {
+        var text = Text(bytes);
+        return text.Contains(folder, StringComparison.Ordinal)
+            ? System.Text.Encoding.UTF8.GetBytes(text.Replace(folder, "<data>", StringComparison.Ordinal))
+            : bytes;
+    }
+
     private sealed record Outcome(List<string> Callbacks, Dictionary<string, byte[]> Files);
 
     /// <summary>
@@ -146,7 +156,7 @@ public sealed class SeededRunTests
 
             var files = Directory.EnumerateFiles(run.DataPath, "*", SearchOption.AllDirectories)
                 .Select(f => Path.GetRelativePath(run.DataPath, f).Replace('\\', '/'))
-                .ToDictionary(f => f, f => File.ReadAllBytes(Path.Combine(run.DataPath, f)));
+                .ToDictionary(f => f, f => WithoutFolder(File.ReadAllBytes(Path.Combine(run.DataPath, f)), run.DataPath));
             return new Outcome(callbacks, files);
         }
         finally
