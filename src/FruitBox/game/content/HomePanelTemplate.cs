@@ -13,11 +13,10 @@ public static class HomePanelTemplate
         var root = (RectTransform)panel.transform;
         var centre = new Vector2(0.5f, 0.5f);
 
-        // The title: two stacked words on a ribbon-like plate, tilted a touch for play.
+        // The title: two stacked words on a plate that bobs gently.
         var title = UiKit.Rect(root, "Title", new Vector2(900f, 420f), new Vector2(0f, -400f), new Vector2(0.5f, 1f));
         var plate = UiKit.Rect(title, "Plate", new Vector2(760f, 300f), new Vector2(0f, -10f), centre);
         UiKit.Image(plate, UiArt.Panel, UiKit.Cream);
-        plate.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.04f);
         var fruit = UiKit.Rect(plate, "Fruit", new Vector2(740f, 150f), new Vector2(0f, 58f), centre);
         UiKit.Caption(fruit, "FRUIT", 170, UiKit.Coral, 8f);
         var box = UiKit.Rect(plate, "Box", new Vector2(740f, 130f), new Vector2(0f, -80f), centre);

@@ -17,13 +17,14 @@ public static class InterPanelTemplate
         var mrec = UiKit.Rect(card, "MRec Area", new Vector2(760f, 820f), new Vector2(0f, 40f), centre);
         panel.mrecObject = mrec.gameObject;
         panel.txtMrec = Caption(mrec, new Vector2(0f, 340f));
-        // The medium rectangle draws over this slot; its height is set to the ad's at every show.
-        var slot = UiKit.Rect(mrec, "Slot", new Vector2(620f, 520f), new Vector2(0f, -40f), centre);
-        slot.anchorMin = new Vector2(0.1f, 0.5f);
-        slot.anchorMax = new Vector2(0.9f, 0.5f);
-        slot.sizeDelta = new Vector2(0f, 520f);
-        UiKit.Image(slot, UiArt.Flat, UiKit.Sand);
-        AdMark(slot);
+        // The ad space; the medium rectangle draws over the slot inside it, whose height follows the ad's at every show.
+        var space = UiKit.Rect(mrec, "Space", new Vector2(680f, 580f), new Vector2(0f, -40f), centre);
+        UiKit.Image(space, UiArt.Flat, UiKit.Sand);
+        AdMark(space);
+        Watermark(space);
+        var slot = UiKit.Rect(space, "Slot", new Vector2(0f, 520f), Vector2.Zero, centre);
+        slot.anchorMin = new Vector2(0.06f, 0.5f);
+        slot.anchorMax = new Vector2(0.94f, 0.5f);
         panel.rectMrec = slot;
 
         var native = UiKit.Rect(card, "Native Area", new Vector2(760f, 820f), new Vector2(0f, 40f), centre);
@@ -32,6 +33,7 @@ public static class InterPanelTemplate
         var nativeSlot = UiKit.Rect(native, "Slot", new Vector2(700f, 600f), new Vector2(0f, -60f), centre);
         UiKit.Image(nativeSlot, UiArt.Flat, UiKit.Sand);
         AdMark(nativeSlot);
+        Watermark(nativeSlot);
 
         var keep = UiKit.Button(card, "Continue", "CONTINUE", new Vector2(560f, 160f), new Vector2(0f, -480f), centre, UiKit.Leaf, 76);
         panel.btnHide.Add(keep);
@@ -44,6 +46,12 @@ public static class InterPanelTemplate
         var text = UiKit.Text(rt, "You have been playing 2 minutes", 50, UiKit.Ink, FontStyle.Body);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         return text;
+    }
+
+    private static void Watermark(RectTransform slot)
+    {
+        var rt = UiKit.Stretch(slot, "Watermark");
+        UiKit.Text(rt, "Advertisement", 44, new Color(0.55f, 0.42f, 0.34f, 0.5f), FontStyle.Body);
     }
 
     private static void AdMark(RectTransform slot)

@@ -9,7 +9,7 @@ public static class PausePanelTemplate
 
     public static GameObject Build()
     {
-        var (panel, card) = UiKit.Popup<PausePanel>(nameof(PausePanel), new Vector2(820f, 1060f), "PAUSED", UiKit.Sky);
+        var (panel, card) = UiKit.Popup<PausePanel>(nameof(PausePanel), new Vector2(820f, 1000f), "PAUSED", UiKit.Sky);
         var centre = new Vector2(0.5f, 0.5f);
         UiKit.CloseButton(card);
 

@@ -182,6 +182,9 @@ public static class UiKit
         t.color = color;
         t.alignment = alignment;
         t.raycastTarget = false;
+        // A caption a little taller than its box still shows whole; paragraphs choose wrapping themselves.
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        t.verticalOverflow = VerticalWrapMode.Overflow;
         return t;
     }
 
@@ -263,7 +266,7 @@ public static class UiKit
         toggle.colors = Tints();
         toggle.isOn = true;
         switchRect.gameObject.AddComponent<TBinding>();
-        var state = Rect(row, "State", new Vector2(110f, 80f), new Vector2(94f, 0f), new Vector2(0.5f, 0.5f));
+        var state = Rect(row, "State", new Vector2(110f, 80f), new Vector2(70f, 0f), new Vector2(0.5f, 0.5f));
         var caption = Text(state, "ON", 40, Leaf, FontStyle.Display, TextAnchor.MiddleRight);
         var labelComponent = switchRect.gameObject.AddComponent<ToggleLabel>();
         labelComponent.txtLabel = caption;
