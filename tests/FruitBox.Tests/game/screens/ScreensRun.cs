@@ -30,6 +30,15 @@ internal sealed class ScreensRun : IDisposable
 
     public GameRun Game { get; }
 
+    /// <summary>The remote ad switch table for this build with the named ad kinds off (every other kind on).</summary>
+    public static KeyValuePair<string, string> AdsOff(params string[] kinds)
+    {
+        var entry = new JsonObject { ["config_version"] = new Engine.Hosting.HostOptions().Version };
+        foreach (var kind in new[] { "config_inter", "config_reward", "config_banner", "config_aoa", "config_native", "config_mrec", "config_rewardinter" })
+            entry[kind] = !kinds.Contains(kind);
+        return new KeyValuePair<string, string>("config_versionads", new JsonArray(entry).ToJsonString());
+    }
+
     public static UIManager Manager => UIManager.Instance!;
 
     public static UIFrame? Top => UIManager.Instance?.Peek();
