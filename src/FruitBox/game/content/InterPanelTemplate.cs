@@ -58,6 +58,6 @@ public static class InterPanelTemplate
     {
         var mark = UiKit.Rect(slot, "Ad Mark", new Vector2(90f, 56f), new Vector2(-60f, -40f), new Vector2(1f, 1f));
         UiKit.Image(mark, UiArt.Flat, UiKit.Honey);
-        UiKit.Text(mark, "AD", 36, Color.white);
+        UiKit.Text(UiKit.Stretch(mark, "Label"), "AD", 36, Color.white);
     }
 }
