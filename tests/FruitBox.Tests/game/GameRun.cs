@@ -20,7 +20,8 @@ internal sealed class GameRun : IDisposable
     private bool stopped;
 
     public GameRun(string? dataPath = null, Action<JsonNode>? sdk = null, IReadOnlyDictionary<string, string>? remote = null,
-        Func<NetworkReachability>? reachability = null, IEnumerable<(string Path, object Asset)>? extraResources = null)
+        Func<NetworkReachability>? reachability = null, IEnumerable<(string Path, object Asset)>? extraResources = null,
+        Func<Uri, bool>? urlOpener = null)
     {
         ownsFolder = dataPath == null;
         DataPath = dataPath ?? ServiceRun.NewDataFolder();
@@ -51,6 +52,7 @@ internal sealed class GameRun : IDisposable
             Seed = 11,
             TimeProvider = Clock,
             Reachability = reachability,
+            UrlOpener = urlOpener,
             Scenes = GameScenes.BuildList,
             ResourceProviders = providers,
             HookAssemblies = new[] { typeof(Sdks.Config.SdkConfig).Assembly, typeof(GameManager).Assembly },

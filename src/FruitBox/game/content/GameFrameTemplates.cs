@@ -13,10 +13,7 @@ public static class GameFrameTemplates
     public static void RegisterTemplates() => Resources.AddProvider(new TemplateRegistry()
         .Register("UI/" + nameof(GamePanel), BuildGamePanel)
         .Register("UI/" + nameof(LosePanel), BuildLosePanel)
-        .Register("UI/" + nameof(MergeWatermelonPanel), BuildMergeWatermelonPanel)
-        .Register("UI/" + nameof(InterPanel), BuildInterPanel)
-        .Register("UI/" + nameof(RewardInterPanel), BuildRewardInterPanel)
-        .Register("UI/" + nameof(RatePanel), BuildRatePanel));
+        .Register("UI/" + nameof(MergeWatermelonPanel), BuildMergeWatermelonPanel));
 
     public static GameObject BuildGamePanel()
     {
@@ -98,34 +95,4 @@ public static class GameFrameTemplates
         return frame.gameObject;
     }
 
-    public static GameObject BuildInterPanel()
-    {
-        var frame = FrameBuilder.Root<InterPanel>(nameof(InterPanel), popupOrder);
-        var t = frame.transform;
-        FrameBuilder.Dim(t);
-        var card = FrameBuilder.Card(t, "Card", new Vector2(700f, 300f), Vector2.Zero, FrameBuilder.cream).transform;
-        FrameBuilder.Label(card, "Caption", "An ad is coming up…", 52, new Vector2(660f, 120f), Vector2.Zero, FrameBuilder.ink);
-        return frame.gameObject;
-    }
-
-    public static GameObject BuildRewardInterPanel()
-    {
-        var frame = FrameBuilder.Root<RewardInterPanel>(nameof(RewardInterPanel), popupOrder);
-        var t = frame.transform;
-        FrameBuilder.Dim(t);
-        var card = FrameBuilder.Card(t, "Card", new Vector2(700f, 360f), Vector2.Zero, FrameBuilder.cream).transform;
-        FrameBuilder.Label(card, "Caption", "Bonus points after a short ad", 44, new Vector2(660f, 120f), new Vector2(0f, 60f), FrameBuilder.ink);
-        return frame.gameObject;
-    }
-
-    public static GameObject BuildRatePanel()
-    {
-        var frame = FrameBuilder.Root<RatePanel>(nameof(RatePanel), popupOrder);
-        var t = frame.transform;
-        FrameBuilder.Dim(t);
-        var card = FrameBuilder.Card(t, "Card", new Vector2(760f, 460f), Vector2.Zero, FrameBuilder.cream).transform;
-        FrameBuilder.Label(card, "Caption", "Enjoying Fruit Box?", 60, new Vector2(700f, 120f), new Vector2(0f, 110f), FrameBuilder.ink);
-        frame.btnClose = FrameBuilder.Button(card, "Close", "Later", new Vector2(360f, 110f), new Vector2(0f, -110f), FrameBuilder.orange);
-        return frame.gameObject;
-    }
 }

@@ -1,44 +1,84 @@
 using System.Numerics;
+using Engine.Tweening;
 using Engine.UI;
 
-/// <summary>The home frame's layout: the title, the level card with its arrows, the play button with its spinner, and the corner buttons.</summary>
+/// <summary>The home frame's layout: the title, the level card with its stepper, the play button with its waiting dots, and the corner buttons.</summary>
 public static class HomePanelTemplate
 {
-    public const string path = "UI/HomePanel";
+    public const string path = "UI/" + nameof(HomePanel);
 
     public static GameObject Build()
     {
-        var panel = UiKit.Frame<HomePanel>(nameof(HomePanel), 10);
+        var panel = UiKit.Screen<HomePanel>(nameof(HomePanel));
         var root = (RectTransform)panel.transform;
+        var centre = new Vector2(0.5f, 0.5f);
 
-        var title = UiKit.Rect(root, "Title", new Vector2(980f, 220f), new Vector2(0f, -330f), new Vector2(0.5f, 1f));
-        var shadow = UiKit.Rect(title, "Shadow", new Vector2(980f, 220f), new Vector2(6f, -8f), new Vector2(0.5f, 0.5f));
-        UiKit.Text(shadow, Application.productName, 150, new Color(0.35f, 0.18f, 0.1f, 0.35f));
-        UiKit.Text(title, Application.productName, 150, UiKit.Coral);
+        // The title: two stacked words on a plate that bobs gently.
+        var title = UiKit.Rect(root, "Title", new Vector2(900f, 420f), new Vector2(0f, -400f), new Vector2(0.5f, 1f));
+        var plate = UiKit.Rect(title, "Plate", new Vector2(760f, 300f), new Vector2(0f, -10f), centre);
+        UiKit.Image(plate, UiArt.Panel, UiKit.Cream);
+        var fruit = UiKit.Rect(plate, "Fruit", new Vector2(740f, 150f), new Vector2(0f, 58f), centre);
+        UiKit.Caption(fruit, "FRUIT", 170, UiKit.Coral, 8f);
+        var box = UiKit.Rect(plate, "Box", new Vector2(740f, 130f), new Vector2(0f, -80f), centre);
+        UiKit.Caption(box, "BOX", 140, UiKit.Leaf, 8f);
+        var bob = title.gameObject.AddComponent<TweenAnimation>();
+        bob.animationType = TweenAnimationType.LocalMove;
+        bob.target = title;
+        bob.isRelative = true;
+        bob.endValueV3 = new Vector3(0f, 14f, 0f);
+        bob.duration = 1.6f;
+        bob.easeType = Ease.InOutSine;
+        bob.loops = -1;
+        bob.loopType = LoopType.Yoyo;
 
-        var card = UiKit.Rect(root, "LevelCard", new Vector2(760f, 300f), new Vector2(0f, 120f), new Vector2(0.5f, 0.5f));
+        var card = UiKit.Rect(root, "LevelCard", new Vector2(820f, 300f), new Vector2(0f, 60f), centre);
         UiKit.Image(card, UiArt.Panel, UiKit.Cream);
-        var level = UiKit.Rect(card, "Level", new Vector2(520f, 160f), new Vector2(0f, 10f), new Vector2(0.5f, 0.5f));
-        panel.txtLevel = UiKit.Text(level, "LEVEL-1", 96, UiKit.Ink);
-        panel.btnPreviousLevel = UiKit.Button(card, "Previous", "<", new Vector2(150f, 150f), new Vector2(-300f, 10f), new Vector2(0.5f, 0.5f), UiKit.Sky, 90);
-        panel.btnNextLevel = UiKit.Button(card, "Next", ">", new Vector2(150f, 150f), new Vector2(300f, 10f), new Vector2(0.5f, 0.5f), UiKit.Sky, 90);
+        var caption = UiKit.Rect(card, "Caption", new Vector2(500f, 70f), new Vector2(0f, 82f), centre);
+        UiKit.Text(caption, "Choose a level", 44, UiKit.SoftInk, Engine.Rendering.FontStyle.Body);
+        var level = UiKit.Rect(card, "Level", new Vector2(520f, 150f), new Vector2(0f, -20f), centre);
+        panel.txtLevel = UiKit.Text(level, "LEVEL-1", 104, UiKit.Ink);
+        panel.btnPreviousLevel = UiKit.IconButton(card, "Previous", UiArt.Chevron, new Vector2(150f, 150f), new Vector2(-320f, -10f), centre, UiKit.Sky, 0.5f);
+        var next = UiKit.IconButton(card, "Next", UiArt.Chevron, new Vector2(150f, 150f), new Vector2(320f, -10f), centre, UiKit.Sky, 0.5f);
+        next.icon!.rectTransform.localScale = new Vector3(-1f, 1f, 1f);
+        panel.btnNextLevel = next;
 
-        panel.btnPlay = UiKit.Button(root, "Play", "PLAY", new Vector2(620f, 230f), new Vector2(0f, -260f), new Vector2(0.5f, 0.5f), UiKit.Leaf, 110);
-        var spinner = UiKit.Rect(root, "Waiting", new Vector2(160f, 160f), new Vector2(0f, -260f), new Vector2(0.5f, 0.5f));
-        UiKit.Image(spinner, UiArt.Badge, UiKit.Honey);
-        var dots = UiKit.Stretch(spinner, "Dots");
-        UiKit.Text(dots, "...", 90, Color.white);
-        var turn = spinner.gameObject.AddComponent<Engine.Tweening.TweenAnimation>();
-        turn.animationType = Engine.Tweening.TweenAnimationType.Scale;
-        turn.target = spinner;
-        turn.endValueV3 = new Vector3(1.12f, 1.12f, 1f);
-        turn.duration = 0.5f;
-        turn.loops = -1;
-        turn.loopType = Engine.Tweening.LoopType.Yoyo;
-        panel.imgRotate = spinner.gameObject;
+        // The play button breathes inside a holder, so its own press swell is not fought over.
+        var holder = UiKit.Rect(root, "PlayHolder", new Vector2(640f, 240f), new Vector2(0f, -330f), centre);
+        var play = UiKit.Button(holder, "Play", string.Empty, new Vector2(640f, 240f), Vector2.Zero, centre, UiKit.Leaf);
+        var glyph = UiKit.Rect(play, "Icon", new Vector2(110f, 110f), new Vector2(-150f, 6f), centre);
+        UiKit.Image(glyph, UiArt.Play, Color.white).preserveAspect = true;
+        var word = UiKit.Rect(play, "Label", new Vector2(380f, 200f), new Vector2(50f, 6f), centre);
+        play.title = UiKit.Caption(word, "PLAY", 120, Color.white);
+        panel.btnPlay = play;
+        var breathe = holder.gameObject.AddComponent<TweenAnimation>();
+        breathe.animationType = TweenAnimationType.Scale;
+        breathe.target = holder;
+        breathe.endValueV3 = new Vector3(1.05f, 1.05f, 1f);
+        breathe.duration = 0.7f;
+        breathe.easeType = Ease.InOutSine;
+        breathe.loops = -1;
+        breathe.loopType = LoopType.Yoyo;
 
-        panel.btnSetting = UiKit.Button(root, "Settings", "Settings", new Vector2(300f, 120f), new Vector2(-190f, -110f), new Vector2(1f, 1f), UiKit.Honey, 52);
-        panel.btnAdvertising = UiKit.Button(root, "AdTest", "Ad Test", new Vector2(300f, 120f), new Vector2(190f, -110f), new Vector2(0f, 1f), UiKit.Honey, 52);
+        var waiting = UiKit.Rect(root, "Waiting", new Vector2(640f, 240f), new Vector2(0f, -330f), centre);
+        UiKit.Image(waiting, UiArt.Flat, new Color(1f, 1f, 1f, 0.55f));
+        for (int i = 0; i < 3; i++)
+        {
+            var dot = UiKit.Rect(waiting, "Dot " + i, new Vector2(70f, 70f), new Vector2(-110f + i * 110f, 0f), centre);
+            UiKit.Image(dot, UiArt.Badge, UiKit.Honey);
+            var pulse = dot.gameObject.AddComponent<TweenAnimation>();
+            pulse.animationType = TweenAnimationType.Scale;
+            pulse.target = dot;
+            pulse.endValueV3 = new Vector3(1.35f, 1.35f, 1f);
+            pulse.duration = 0.4f;
+            pulse.delay = i * 0.18f;
+            pulse.easeType = Ease.InOutSine;
+            pulse.loops = -1;
+            pulse.loopType = LoopType.Yoyo;
+        }
+        panel.imgRotate = waiting.gameObject;
+
+        panel.btnSetting = UiKit.IconButton(root, "Settings", UiArt.Gear, new Vector2(150f, 150f), new Vector2(-110f, -110f), new Vector2(1f, 1f), UiKit.Honey, 0.6f);
+        panel.btnAdvertising = UiKit.Button(root, "AdTest", "ADS", new Vector2(190f, 130f), new Vector2(125f, -110f), new Vector2(0f, 1f), UiKit.Grape, 56);
         return panel.gameObject;
     }
 }

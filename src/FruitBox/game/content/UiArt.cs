@@ -16,6 +16,18 @@ public static class UiArt
     private static readonly Lazy<Sprite> panel = new(() => PaintFace("UiPanel", highlight: false, shadow: true));
     private static readonly Lazy<Sprite> flat = new(() => PaintFace("UiFlat", highlight: false, shadow: false));
     private static readonly Lazy<Sprite> badge = new(PaintBadge);
+    private static readonly Lazy<Sprite> star = new(() => PaintGlyph("UiStar", 128, StarShape, shadow: true));
+    private static readonly Lazy<Sprite> starHole = new(() => PaintGlyph("UiStarHole", 128, StarShape, shadow: false));
+    private static readonly Lazy<Sprite> chevron = new(() => PaintGlyph("UiChevron", 96, ChevronShape, shadow: false));
+    private static readonly Lazy<Sprite> cross = new(() => PaintGlyph("UiCross", 96, CrossShape, shadow: false));
+    private static readonly Lazy<Sprite> gear = new(() => PaintGlyph("UiGear", 96, GearShape, shadow: false));
+    private static readonly Lazy<Sprite> play = new(() => PaintGlyph("UiPlay", 96, PlayShape, shadow: false));
+    private static readonly Lazy<Sprite> check = new(() => PaintGlyph("UiCheck", 96, CheckShape, shadow: false));
+    private static readonly Lazy<Sprite> note = new(() => PaintGlyph("UiNote", 96, NoteShape, shadow: false));
+    private static readonly Lazy<Sprite> speaker = new(() => PaintGlyph("UiSpeaker", 96, SpeakerShape, shadow: false));
+    private static readonly Lazy<Sprite> phone = new(() => PaintGlyph("UiPhone", 96, PhoneShape, shadow: false));
+    private static readonly Lazy<Sprite> switchOn = new(() => PaintSwitch(true));
+    private static readonly Lazy<Sprite> switchOff = new(() => PaintSwitch(false));
 
     /// <summary>A raised, rounded button face (sliced).</summary>
     public static Sprite Button => button.Value;
@@ -28,6 +40,187 @@ public static class UiArt
 
     /// <summary>A round disc with a soft shadow.</summary>
     public static Sprite Badge => badge.Value;
+
+    /// <summary>A plump rounded star with a soft shadow.</summary>
+    public static Sprite Star => star.Value;
+
+    /// <summary>The same star without shadow, for the unlit socket under a lit star.</summary>
+    public static Sprite StarSocket => starHole.Value;
+
+    /// <summary>A bold left-pointing chevron (flip it for right).</summary>
+    public static Sprite Chevron => chevron.Value;
+
+    /// <summary>A rounded cross (close).</summary>
+    public static Sprite Cross => cross.Value;
+
+    /// <summary>A cog wheel (settings).</summary>
+    public static Sprite Gear => gear.Value;
+
+    /// <summary>A rounded play triangle.</summary>
+    public static Sprite Play => play.Value;
+
+    /// <summary>A rounded tick.</summary>
+    public static Sprite Check => check.Value;
+
+    /// <summary>A music note.</summary>
+    public static Sprite Note => note.Value;
+
+    /// <summary>A loudspeaker with sound waves.</summary>
+    public static Sprite Speaker => speaker.Value;
+
+    /// <summary>A phone between two buzz marks (vibration).</summary>
+    public static Sprite Phone => phone.Value;
+
+    /// <summary>A switch in its on position: a leaf-green pill with the knob to the right (coloured, not tinted).</summary>
+    public static Sprite SwitchOn => switchOn.Value;
+
+    /// <summary>A switch in its off position: a pale pill with the knob to the left (coloured, not tinted).</summary>
+    public static Sprite SwitchOff => switchOff.Value;
+
+    // A white glyph from a signed distance function over a unit square (-1..1, y up), optionally with a drop shadow.
+    private static Sprite PaintGlyph(string name, int size, Func<float, float, float> shape, bool shadow)
+    {
+        int depth = shadow ? size / 16 : 0;
+        var t = new Texture2D(size, size + depth, name);
+        float half = size * 0.5f;
+        float px = 1f / half;
+        for (int y = 0; y < t.height; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float u = (x + 0.5f - half) * px, v = (half - (y + 0.5f)) * px;
+                float face = Coverage(shape(u, v) / px);
+                float drop = shadow ? Coverage(shape(u, v + depth * px) / px * 0.5f) * 0.3f : 0f;
+                float light = 0.9f + 0.1f * Math.Clamp(v * 0.5f + 0.5f, 0f, 1f);
+                float a = face + drop * (1f - face);
+                float c = a <= 0f ? 0f : (light * face + 0.3f * drop * (1f - face)) / a;
+                t.SetPixel(x, y, (Color32)new Color(c, c, c, a));
+            }
+        }
+        return Sprite.Create(t, new RectF(0, 0, size, t.height), new Vector2(0.5f, 0.5f), 100f, default, name);
+    }
+
+    private static float StarShape(float x, float y)
+    {
+        // Five-pointed star (outer radius r, inner ratio rf), then rounded.
+        const float r = 0.8f, rf = 0.5f;
+        var k1 = new Vector2(0.809017f, -0.587785f);
+        var k2 = new Vector2(-k1.X, k1.Y);
+        var p = new Vector2(MathF.Abs(x), y + 0.06f);
+        p -= 2f * MathF.Max(Vector2.Dot(k1, p), 0f) * k1;
+        p -= 2f * MathF.Max(Vector2.Dot(k2, p), 0f) * k2;
+        p.X = MathF.Abs(p.X);
+        p.Y -= r;
+        var ba = rf * new Vector2(-k1.Y, k1.X) - new Vector2(0f, 1f);
+        float h = Math.Clamp(Vector2.Dot(p, ba) / Vector2.Dot(ba, ba), 0f, r);
+        float d = (p - ba * h).Length() * MathF.Sign(p.Y * ba.X - p.X * ba.Y);
+        return d - 0.1f;
+    }
+
+    private static float ChevronShape(float x, float y) =>
+        MathF.Min(Segment(x, y, 0.25f, 0.55f, -0.3f, 0f), Segment(x, y, -0.3f, 0f, 0.25f, -0.55f)) - 0.16f;
+
+    private static float CrossShape(float x, float y) =>
+        MathF.Min(Segment(x, y, -0.45f, -0.45f, 0.45f, 0.45f), Segment(x, y, -0.45f, 0.45f, 0.45f, -0.45f)) - 0.14f;
+
+    private static float CheckShape(float x, float y) =>
+        MathF.Min(Segment(x, y, -0.5f, 0.02f, -0.15f, -0.35f), Segment(x, y, -0.15f, -0.35f, 0.5f, 0.4f)) - 0.14f;
+
+    private static float PlayShape(float x, float y)
+    {
+        // An equilateral triangle pointing right, rounded.
+        var a = new Vector2(-0.38f, 0.5f);
+        var b = new Vector2(0.52f, 0f);
+        var c = new Vector2(-0.38f, -0.5f);
+        float d = MathF.Min(MathF.Min(Segment(x, y, a.X, a.Y, b.X, b.Y), Segment(x, y, b.X, b.Y, c.X, c.Y)), Segment(x, y, c.X, c.Y, a.X, a.Y));
+        bool inside = Cross2(b - a, new Vector2(x, y) - a) < 0f && Cross2(c - b, new Vector2(x, y) - b) < 0f && Cross2(a - c, new Vector2(x, y) - c) < 0f;
+        return (inside ? -d : d) - 0.08f;
+    }
+
+    private static float GearShape(float x, float y)
+    {
+        float r = MathF.Sqrt(x * x + y * y);
+        float angle = MathF.Atan2(y, x);
+        // Eight rounded teeth around a ring with a hole.
+        float teeth = 0.5f + 0.5f * MathF.Cos(angle * 8f);
+        float outer = 0.58f + 0.2f * SmoothStep(0.35f, 0.75f, teeth);
+        float ring = r - outer;
+        float hole = 0.24f - r;
+        return MathF.Max(ring, hole);
+    }
+
+    private static float NoteShape(float x, float y)
+    {
+        float head = Length(x + 0.2f, y + 0.42f) - 0.24f;
+        float stem = Segment(x, y, 0.02f, -0.42f, 0.02f, 0.6f) - 0.08f;
+        float flag = Segment(x, y, 0.02f, 0.6f, 0.42f, 0.3f) - 0.09f;
+        return MathF.Min(head, MathF.Min(stem, flag));
+    }
+
+    private static float SpeakerShape(float x, float y)
+    {
+        float body = RoundedBox(x + 0.5f, y, 0.16f, 0.2f, 0.06f);
+        // The cone: inside the quad from the body's edge out to the mouth.
+        float cone = MathF.Max(MathF.Max(-(x + 0.4f), x - 0.02f), MathF.Abs(y) - (0.2f + (x + 0.4f) * 0.75f));
+        float wave1 = MathF.Max(MathF.Abs(Length(x - 0.02f, y) - 0.28f) - 0.06f, 0.14f - x);
+        float wave2 = MathF.Max(MathF.Abs(Length(x - 0.02f, y) - 0.52f) - 0.06f, 0.26f - x);
+        return MathF.Min(MathF.Min(body, cone), MathF.Min(wave1, wave2));
+    }
+
+    private static float PhoneShape(float x, float y)
+    {
+        float body = MathF.Abs(RoundedBox(x, y, 0.26f, 0.48f, 0.1f)) - 0.065f;
+        float screenDot = Length(x, y + 0.33f) - 0.05f;
+        float left = MathF.Min(Segment(x, y, -0.52f, 0.28f, -0.64f, 0.1f), MathF.Min(Segment(x, y, -0.64f, 0.1f, -0.52f, -0.1f), Segment(x, y, -0.52f, -0.1f, -0.64f, -0.28f))) - 0.05f;
+        float right = MathF.Min(Segment(x, y, 0.52f, 0.28f, 0.64f, 0.1f), MathF.Min(Segment(x, y, 0.64f, 0.1f, 0.52f, -0.1f), Segment(x, y, 0.52f, -0.1f, 0.64f, -0.28f))) - 0.05f;
+        return MathF.Min(MathF.Min(body, screenDot), MathF.Min(left, right));
+    }
+
+    private static float Length(float x, float y) => MathF.Sqrt(x * x + y * y);
+
+    private static Sprite PaintSwitch(bool on)
+    {
+        const int w = 128, h = 72, depth = 6;
+        var t = new Texture2D(w, h + depth, on ? "UiSwitchOn" : "UiSwitchOff");
+        var track = on ? new Color(0.36f, 0.72f, 0.35f, 1f) : new Color(0.85f, 0.8f, 0.76f, 1f);
+        var trackDark = on ? new Color(0.27f, 0.58f, 0.27f, 1f) : new Color(0.74f, 0.68f, 0.63f, 1f);
+        float halfH = h * 0.5f, halfW = w * 0.5f;
+        float knobX = on ? w - halfH : halfH;
+        for (int y = 0; y < t.height; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float fx = x + 0.5f - halfW, fy = y + 0.5f - halfH;
+                float pill = Coverage(RoundedBox(fx, fy, halfW - 1f, halfH - 1f, halfH - 1f));
+                float drop = Coverage(RoundedBox(fx, fy - depth, halfW - 1f, halfH - 1f, halfH - 1f) * 0.5f) * 0.25f;
+                // An inner shade along the top of the track: it reads as a groove.
+                float groove = SmoothStep(-halfH, -halfH + 14f, fy);
+                var trackColor = Color.Lerp(trackDark, track, groove);
+                float kx = x + 0.5f - knobX, ky = fy;
+                float knobDistance = MathF.Sqrt(kx * kx + ky * ky) - (halfH - 7f);
+                float knob = Coverage(knobDistance);
+                float knobShadow = Coverage((MathF.Sqrt(kx * kx + (ky - 4f) * (ky - 4f)) - (halfH - 7f)) * 0.4f) * 0.35f;
+                var colour = Color.Lerp(trackColor, new Color(0f, 0f, 0f, 1f), knobShadow * (1f - knob));
+                float knobLight = 0.93f + 0.07f * SmoothStep(halfH, -halfH, ky);
+                colour = Color.Lerp(colour, new Color(knobLight, knobLight, knobLight, 1f), knob);
+                float a = pill + drop * (1f - pill);
+                var shade = new Color(0.3f, 0.3f, 0.3f, 1f);
+                var final = a <= 0f ? new Color(0f, 0f, 0f, 0f) : Color.Lerp(shade, colour, pill / a);
+                t.SetPixel(x, y, (Color32)new Color(final.r, final.g, final.b, a));
+            }
+        }
+        return Sprite.Create(t, new RectF(0, 0, w, t.height), new Vector2(0.5f, 0.5f), 100f, default, t.name);
+    }
+
+    private static float Segment(float x, float y, float ax, float ay, float bx, float by)
+    {
+        float px = x - ax, py = y - ay, dx = bx - ax, dy = by - ay;
+        float h = Math.Clamp((px * dx + py * dy) / (dx * dx + dy * dy), 0f, 1f);
+        float ex = px - dx * h, ey = py - dy * h;
+        return MathF.Sqrt(ex * ex + ey * ey);
+    }
+
+    private static float Cross2(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     private static Sprite PaintFace(string name, bool highlight, bool shadow)
     {

@@ -99,7 +99,9 @@ public sealed class AutoPlayer : Behaviour
                 wait = PopupDelay;
                 return true;
             case RatePanel rate when rate.Showed && !rate.IsInTransition:
-                Press(rate.btnClose);
+                // Three stars, then the background: a rating that does not leave for the store.
+                bool starred = rate.btn_BackGround == null || rate.btn_BackGround.interactable;
+                Press(!starred && rate.btnStar.Count > 2 ? rate.btnStar[2] : rate.btn_BackGround ?? rate.btnRate);
                 wait = PopupDelay;
                 return true;
             case GamePanel:

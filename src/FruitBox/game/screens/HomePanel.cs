@@ -1,11 +1,14 @@
+using System.Collections;
 using System.Globalization;
+using Engine.Coroutines;
 using Engine.UI;
 using VELTRANE.Scenes;
 using VELTRANE.UI;
 
 /// <summary>
-/// The home scene's screen: the level to play (starting at the highest unlocked one), steps through
-/// level numbers, and starts the game scene with the level shown.
+/// The home scene's screen: the level to play (every show starts at the highest unlocked one), a
+/// stepper through level numbers, and the play button that starts the game scene with the level
+/// shown. The first time the screen shows in a run the play button waits behind a spinner.
 /// </summary>
 public class HomePanel : UIFrame
 {
@@ -22,6 +25,7 @@ public class HomePanel : UIFrame
     public int currentLevel = 1;
 
     private bool setUp;
+    private bool playShown;
 
     public void ShowLevel(int level)
     {
@@ -32,20 +36,22 @@ public class HomePanel : UIFrame
 
     public void PreviousLevel() => ShowLevel(currentLevel - 1);
 
+    /// <summary>Not bounded by the unlocked level: a number without a level template is the level loader's to report.</summary>
     public void NextLevel() => ShowLevel(currentLevel + 1);
 
     public void PlayGame()
     {
         GameSceneController.pendingLoadLevelOption = LoadLevelOption.Create(currentLevel);
-        ScenesManager.Instance?.LoadSceneAsyn(GameScene.ByIndex.Game, onStarted: null, onFinished: OnGameSceneLoaded);
+        ScenesManager.Instance?.LoadSceneAsyn(GameScene.ByIndex.Game, onStarted: GameAdvertisingCustom.HideBannerAd, onFinished: OnGameSceneLoaded);
     }
 
-    public void OpenSettings() => VELTRANE.Log.Info("[HomePanel] The settings frame is not part of this build yet.");
+    public void OpenSettings() => UIManager.Instance?.Push<SettingPanel>();
 
-    public void OpenAdvertising() => VELTRANE.Log.Info("[HomePanel] The ad test frame is not part of this build yet.");
+    public void OpenAdvertising() => UIManager.Instance?.Push<AdvertisingPanel>();
 
     public void ShowBtnPlay()
     {
+        playShown = true;
         imgRotate?.SetActive(false);
         btnPlay?.gameObject.SetActive(true);
     }
@@ -55,8 +61,8 @@ public class HomePanel : UIFrame
         base.OnEnable();
         if (setUp)
         {
-            // The first wait ends with the frame's first hiding at the latest.
-            ShowBtnPlay();
+            // A wait cut short by the frame's object going inactive (a scene change) is over all the same.
+            if (!playShown) ShowBtnPlay();
             return;
         }
         setUp = true;
@@ -76,17 +82,18 @@ public class HomePanel : UIFrame
         ShowLevel(GameData.IsInitialized ? GameData.PlayerLevel.LevelUnlocked : 1);
     }
 
+    /// <summary>The home screen never hides itself: the back key opens the settings.</summary>
     protected override void OnBack() => OpenSettings();
 
-    private System.Collections.IEnumerator ShowPlayLater()
+    private IEnumerator ShowPlayLater()
     {
-        yield return new Engine.Coroutines.WaitForSeconds(playButtonDelay);
+        yield return new WaitForSeconds(playButtonDelay);
         ShowBtnPlay();
     }
 
     private static void OnGameSceneLoaded()
     {
         if (ScenesManager.Instance is { } scenes) scenes.minLoadingDuration = 1f;
-        if (GameRemoteConfig.CONFIG_INTERAOA_T_AOA_F) GameAdvertising.TryShowAppOpenAd(() => { }, false);
+        if (GameRemoteConfig.CONFIG_INTERAOA_T_AOA_F) GameAdvertising.TryShowAppOpenAd(static () => { }, false);
     }
 }

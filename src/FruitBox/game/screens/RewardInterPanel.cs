@@ -1,11 +1,47 @@
+using System.Collections;
+using System.Globalization;
+using Engine.Coroutines;
+using Engine.UI;
 using VELTRANE.UI;
 
-/// <summary>The offer of a rewarded interstitial (its full behaviour comes with the ad screens).</summary>
+/// <summary>
+/// The break that announces a score bonus and, 2 s later, plays a rewarded interstitial; the bonus is
+/// added only when that ad completes (or at once when the kind is switched off remotely).
+/// </summary>
 public class RewardInterPanel : UIFrame
 {
+    /// <summary>Seconds of game time the bonus is announced before the ad.</summary>
+    public const float announceSeconds = 2f;
+
+    public Text? txtPoint;
+    public int point;
+
+    private Action? grant;
+
+    public void DelayShowInter()
+    {
+        // Asked while this frame is on top: the ad is placed "RewardInterPanel".
+        GameAdvertising.TryShowRewardInterstitialAd(grant ??= Grant, null, false);
+        Hide(false);
+    }
+
     protected override void OnShow(bool instant)
     {
-        GameAdvertising.LastTimeRewardInterAdShowed = Time.time;
         base.OnShow(instant);
+        if (txtPoint != null) txtPoint.text = "Score: +" + point.ToString(CultureInfo.InvariantCulture);
+        StartCoroutine(ShowInterLater());
+    }
+
+    private IEnumerator ShowInterLater()
+    {
+        yield return new WaitForSeconds(announceSeconds);
+        DelayShowInter();
+    }
+
+    private void Grant()
+    {
+        GameAdvertising.LastTimeRewardInterAdShowed = Time.time;
+        if (GameController.HasInstance) GameController.Instance!.Points += point;
+        // The game screen's score refresh (its UpdatePoints with the bonus) joins here with the game screen.
     }
 }

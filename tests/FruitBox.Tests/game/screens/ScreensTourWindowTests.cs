@@ -1,0 +1,161 @@
+using System.Text.Json.Nodes;
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Raylib;
+using Engine.Rendering;
+using FruitBox.Tests.Game.Content;
+using FruitBox.Tests.Services.RemoteConfig;
+using VELTRANE;
+using VELTRANE.Scenes;
+using VELTRANE.UI;
+
+namespace FruitBox.Tests.Game.Screens;
+
+/// <summary>
+/// A tour of the game's frames in a real window (run under Xvfb): the game starts as shipped (no ad
+/// fills, so nothing covers the frames), opens the home scene, and every frame is shown over it in
+/// both themes and written to <see cref="TourFolder"/> for people to look at.
+/// </summary>
+[Collection("engine")]
+public sealed class ScreensTourWindowTests
+{
+    public static readonly string TourFolder = Path.Combine(Path.GetTempPath(), "fruitbox-screens");
+
+    [Fact]
+    public void EveryFrame_InBothThemes_IsDrawnAsAFinishedScreen()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Assert.Fail("This window test needs a display. Run it under Xvfb: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test FruitBox.slnx");
+
+        using var run = new WindowGame();
+        var host = run.Host;
+        Directory.CreateDirectory(TourFolder);
+        for (int theme = 0; theme < 2; theme++)
+        {
+            PlayerPrefs.SetInt(ThemeDataBase.themeKey, theme);
+            if (theme == 0)
+            {
+                Assert.True(run.RunUntil(() => Revealed() && UIManager.Instance?.Peek() is HomePanel { Interactable: true }, 60), "the home frame did not show");
+                Shot(run, theme, "home-waiting");
+                var home = (HomePanel)UIManager.Instance!.Peek()!;
+                Assert.True(run.RunUntil(() => home.btnPlay!.gameObject.activeInHierarchy, 8), "the play button did not come");
+            }
+            else
+            {
+                ScenesManager.Instance!.LoadSceneAsyn(GameScene.ByIndex.Home);
+                Assert.True(run.RunUntil(() => !ScenesManager.Instance.IsLoading && UIManager.Instance?.Peek() is HomePanel { Interactable: true }, 20), "the home scene did not come back");
+            }
+            var shotHome = Shot(run, theme, "home");
+            Assert.True(Colours(shotHome) > 500, "the home screen is drawn in few colours");
+
+            Popup<SettingPanel>(run, theme, "settings");
+            Popup<AdvertisingPanel>(run, theme, "ad-test");
+            Popup<DialogPanel>(run, theme, "dialog", d => d.Dialog(GameAdvertising.dialogTitle, GameAdvertising.rewardedNotReadyText));
+            Popup<DialogPanel>(run, theme, "dialog-two-buttons", d => d.Dialog("Leave?", "Your box is kept for next time.", "Yes", "No"));
+            Popup<RatePanel>(run, theme, "rate");
+            Popup<RatePanel>(run, theme, "rate-three-stars", after: r => r.DoClick(2));
+            Popup<PausePanel>(run, theme, "pause");
+            Popup<UseItemPanel>(run, theme, "use-item", u => u.AddAction(() => { }, 2, "Destroy a fruit"));
+            Popup<UseItemPanel>(run, theme, "use-item-ad", u => u.AddAction(() => { }, 0, "Shake the box"));
+            Popup<InterPanel>(run, theme, "inter");
+            Popup<RewardInterPanel>(run, theme, "reward-inter");
+        }
+    }
+
+    private static bool Revealed() => GameRun.ActiveScene == GameScene.ByName.Home && ScenesManager.Instance is { IsLoading: false };
+
+    private static void Popup<T>(WindowGame run, int theme, string name, Action<T>? fill = null, Action<T>? after = null) where T : UIFrame
+    {
+        var frame = UIManager.Instance!.Push<T>(fill);
+        Assert.NotNull(frame);
+        Assert.True(run.RunUntil(() => frame!.Interactable, 3), name + " did not finish showing");
+        after?.Invoke(frame!);
+        run.RunFrames(2);
+        var shot = Shot(run, theme, name);
+        Assert.True(Colours(shot) > 200, name + " is drawn in few colours");
+        if (UIManager.Instance.IsTop(frame)) UIManager.Instance.Pop(instant: true);
+        run.RunFrames(2);
+    }
+
+    private static Texture2D Shot(WindowGame run, int theme, string name)
+    {
+        var shot = run.Host.CaptureFrame()!;
+        PngFile.Write(Path.Combine(TourFolder, $"{name}-theme{theme}.png"), shot);
+        return shot;
+    }
+
+    private static int Colours(Texture2D shot)
+    {
+        var seen = new HashSet<int>();
+        var pixels = shot.GetPixels();
+        for (int i = 0; i < pixels.Length; i += 7) seen.Add(pixels[i].r << 16 | pixels[i].g << 8 | pixels[i].b);
+        return seen.Count;
+    }
+
+    /// <summary>The shipped game in a window, first launch straight into the home scene, with no ad filling.</summary>
+    private sealed class WindowGame : IDisposable
+    {
+        private readonly string data = ServiceRun.NewDataFolder();
+        private readonly string assets = Path.Combine(Path.GetTempPath(), "fruitbox-tests", "assets-" + Guid.NewGuid().ToString("N"));
+
+        public WindowGame()
+        {
+            Directory.CreateDirectory(assets);
+            // The shipped faces, so the pictures show the game's own type.
+            var fonts = Directory.CreateDirectory(Path.Combine(assets, "Fonts"));
+            foreach (var font in Directory.GetFiles(Path.Combine(ServiceRun.RepoAssets, "Fonts"))) File.Copy(font, Path.Combine(fonts.FullName, Path.GetFileName(font)));
+            var server = JsonNode.Parse(File.ReadAllText(Path.Combine(ServiceRun.RepoAssets, "remote-config.json")))!.AsObject();
+            server["config_selectlanguage"] = "true";
+            File.WriteAllText(Path.Combine(assets, "remote-config.json"), server.ToJsonString());
+            var config = JsonNode.Parse(File.ReadAllText(Path.Combine(ServiceRun.RepoAssets, "sdk-config.json")))!;
+            config["firebase"]!["remoteConfig"]!["serverFile"] = Path.Combine(assets, "remote-config.json");
+            foreach (var network in new[] { "admob", "applovin" })
+            {
+                foreach (var (_, kind) in config[network]!.AsObject())
+                {
+                    if (kind is JsonObject format && format.ContainsKey("fillRate")) format["fillRate"] = 0;
+                }
+            }
+            File.WriteAllText(Path.Combine(assets, "sdk-config.json"), config.ToJsonString());
+            Host = new WindowHost(
+                new HostOptions
+                {
+                    DataPath = data,
+                    AssetsPath = assets,
+                    WriteConsole = false,
+                    Seed = 21,
+                    Scenes = GameScenes.BuildList,
+                    ResourceProviders = new IResourceProvider[] { new AssetFolderProvider(Path.Combine(ServiceRun.RepoAssets, "Resources")) },
+                    HookAssemblies = new[] { typeof(Sdks.Config.SdkConfig).Assembly, typeof(GameManager).Assembly },
+                },
+                new WindowHostOptions { VSync = false, Audio = false });
+            Host.Boot();
+            Application.targetFrameRate = 60;
+        }
+
+        public WindowHost Host { get; }
+
+        public bool RunUntil(Func<bool> condition, double seconds)
+        {
+            float until = Time.realtimeSinceStartup + (float)seconds;
+            while (Time.realtimeSinceStartup < until)
+            {
+                if (condition()) return true;
+                Host.RunFrame();
+            }
+            return condition();
+        }
+
+        public void RunFrames(int n)
+        {
+            for (int i = 0; i < n; i++) Host.RunFrame();
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            GameRun.TryDelete(assets);
+            GameRun.TryDelete(data);
+        }
+    }
+}
