@@ -34,6 +34,7 @@ internal static class Program
             return 1;
         }
         LaunchOptions.Current = AppCommandLine.ToLaunchOptions(options);
+        VELTRANE.UI.DeveloperOverlay.ShowAtStart = options.HasFlag(AppCommandLine.Overlay);
 
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var hostOptions = new HostOptions
