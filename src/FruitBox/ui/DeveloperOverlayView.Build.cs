@@ -8,8 +8,8 @@ namespace VELTRANE.UI;
 // of each section so rows line up although the body face is proportional.
 public sealed partial class DeveloperOverlayView
 {
-    /// <summary>Draw order of the overlay's canvas: above every frame and the loading view, below the SDK overlay layer.</summary>
-    public const int sortingOrder = 32000;
+    /// <summary>Draw order of the overlay's canvas: above every frame and the loading view (30000), below the SDK stand-ins' ads and forms (31000 and up).</summary>
+    public const int sortingOrder = 30500;
 
     private const int fontSize = 13;
     private const float lineHeight = fontSize * TextMetrics.LineSpacing;

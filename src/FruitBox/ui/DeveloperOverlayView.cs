@@ -178,10 +178,11 @@ public sealed partial class DeveloperOverlayView : Behaviour
             lines.Append(e.Name);
             for (int p = 0; p < e.Count; p++)
             {
-                lines.Append("  ").Append(e.GetKey(p)).Append('=').Append(e.GetValue(p) ?? "NULL");
+                var value = e.GetValue(p);
+                lines.Append("  ").Append(e.GetKey(p)).Append('=').Append(string.IsNullOrEmpty(value) ? "NULL" : value);
             }
             if (e.More > 0) lines.Append(CultureInfo.InvariantCulture, $"  +{e.More}");
-            Clip(lines, start, 66);
+            Clip(lines, start, 76);
         }
         if (eventCount == 0) lines.Append("no events yet");
         Set(analyticsTimes!, times);
