@@ -18,7 +18,7 @@ public sealed partial class DeveloperOverlayView
     private const float maxCardWidth = 520f;
     private const float graphHeight = 44f;
 
-    private static readonly Color CardColor = new(0.05f, 0.06f, 0.08f, 0.84f);
+    private static readonly Color CardColor = new(0.05f, 0.06f, 0.08f, 0.86f);
     private static readonly Color Body = new(0.91f, 0.93f, 0.96f, 1f);
     private static readonly Color Dim = new(0.62f, 0.67f, 0.74f, 1f);
     private static readonly Color Heading = new(1f, 0.78f, 0.36f, 1f);
@@ -55,6 +55,8 @@ public sealed partial class DeveloperOverlayView
         var face = cardRect.gameObject.AddComponent<Image>();
         face.color = CardColor;
         face.raycastTarget = false;
+        // Long rows end at the card's edge instead of running over the game.
+        cardRect.gameObject.AddComponent<RectMask2D>();
         view.card = cardRect;
 
         view.headerText = NewText(cardRect, "Header", Dim);

@@ -182,7 +182,7 @@ public sealed partial class DeveloperOverlayView : Behaviour
                 lines.Append("  ").Append(e.GetKey(p)).Append('=').Append(string.IsNullOrEmpty(value) ? "NULL" : value);
             }
             if (e.More > 0) lines.Append(CultureInfo.InvariantCulture, $"  +{e.More}");
-            Clip(lines, start, 76);
+            Clip(lines, start, 72);
         }
         if (eventCount == 0) lines.Append("no events yet");
         Set(analyticsTimes!, times);
@@ -317,6 +317,7 @@ public sealed partial class DeveloperOverlayView : Behaviour
             else
             {
                 remoteDefaults[i].AppendTo(values);
+                if (values.Length == start) values.Append("\"\"");
                 sources.Append(SourceName(RemoteConfigSource.Default));
             }
             Clip(values, start, 20);
@@ -327,7 +328,7 @@ public sealed partial class DeveloperOverlayView : Behaviour
         Set(remoteSourceText!, sources);
         var title = scratch.Clear();
         title.Append("REMOTE CONFIG   values ").Append(SourceName(source));
-        if (data != null) title.Append(CultureInfo.InvariantCulture, $", {data.Count} keys");
+        if (data != null) title.Append(CultureInfo.InvariantCulture, $", {data.Count} {(data.Count == 1 ? "key" : "keys")}");
         if (remoteCount > rows) title.Append(CultureInfo.InvariantCulture, $"   {remoteCount - rows} more");
         Set(remoteTitle!, title);
         shownRemoteRows = rows;
