@@ -91,7 +91,7 @@ public sealed class DeveloperOverlayWindowTests
             var inside = new RectInt(20, 20, 200, (int)cardHeight - 40);
             Assert.True(MeanLuminance(on, inside) < MeanLuminance(off, inside) - 0.25f,
                 $"the card is not dark over the game ({MeanLuminance(on, inside):0.00} against {MeanLuminance(off, inside):0.00})");
-            Assert.True(LightPixels(on, inside) > 400, "hardly any text on the card");
+            Assert.True(LightPixels(on, inside) > 1000, $"hardly any text on the card ({LightPixels(on, inside)} light pixels)");
             var below = new RectInt(0, (int)cardHeight + 16, on.width, on.height - (int)cardHeight - 16);
             if (below.height > 8) Assert.True(MathF.Abs(MeanLuminance(on, below) - MeanLuminance(off, below)) < 0.02f, "the overlay changed the game below its card");
         }
@@ -191,7 +191,7 @@ public sealed class DeveloperOverlayWindowTests
             for (int x = r.x; x < r.x + r.width; x++)
             {
                 var c = t.GetPixel(x, y);
-                if (c.r > 170 && c.g > 170 && c.b > 170) n++;
+                if ((0.2126 * c.r + 0.7152 * c.g + 0.0722 * c.b) / 255.0 > 0.6) n++;
             }
         return n;
     }
