@@ -7,7 +7,8 @@ internal static class Program
     /// <summary>
     /// <c>dotnet run -c Release --project bench/Benchmarks -- frame</c> runs the quick frame harness,
     /// <c>-- window</c> the windowed engine-versus-raylib frame-time harness (needs a display),
-    /// <c>-- content</c> the paint and render times of the game's generated pictures and sounds;
+    /// <c>-- content</c> the paint and render times of the game's generated pictures and sounds,
+    /// <c>-- overlay</c> the developer overlay's time and bytes per frame in the headless game, off and on;
     /// anything else goes to BenchmarkDotNet (e.g. <c>-- --filter *Frame*</c>).
     /// </summary>
     private static int Main(string[] args)
@@ -19,6 +20,11 @@ internal static class Program
             return 0;
         }
         if (args.Length > 0 && args[0] == "window") return Window.WindowHarness.Run();
+        if (args.Length > 0 && args[0] == "overlay")
+        {
+            Framework.OverlayHarness.Run(frames: args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3000);
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "content")
         {
             Content.ContentHarness.Run();

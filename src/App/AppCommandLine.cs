@@ -9,10 +9,12 @@ internal static class AppCommandLine
     public const string Autoplay = "--autoplay";
     public const string SdkConfig = "--sdk-config";
     public const string RemoteConfig = "--remote-config";
+    public const string Overlay = "--overlay";
 
     public static CommandLine Create(string productName, string version) =>
         new CommandLine(ProgramName, $"{productName} {version}: drop fruits into the box; two of a kind merge into the next fruit.")
             .AddFlag(Autoplay, "a bot plays through the mouse input: aims, drops, takes the continue, replays")
+            .AddFlag(Overlay, "start with the developer overlay on (frame times, physics, analytics, ads, remote values); F3 toggles it")
             .AddFileOption(SdkConfig, "stand-in SDK settings (ad fill, latency, consent) from FILE, loaded at boot")
             .AddFileOption(RemoteConfig, "remote-config \"server\" file the stand-in fetches from");
 

@@ -35,6 +35,7 @@ internal static class Program
         }
         LaunchOptions.Current = AppCommandLine.ToLaunchOptions(options);
         global::AutoPlayer.Enabled = LaunchOptions.Current.Autoplay;
+        VELTRANE.UI.DeveloperOverlay.ShowAtStart = options.HasFlag(AppCommandLine.Overlay);
 
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var hostOptions = new HostOptions

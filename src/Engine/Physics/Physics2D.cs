@@ -72,4 +72,10 @@ public static class Physics2D
     /// <summary>Fills <paramref name="results"/> (cleared first) with every collider overlapping the circle, in creation order; returns the count.</summary>
     public static int OverlapCircle(Vector2 point, float radius, List<Collider2D> results, int layerMask = AllLayers) =>
         PhysicsSystem.Current.OverlapCircle(point, radius, results, layerMask);
+
+    /// <summary>
+    /// Body and collider counts and the time of the last fixed step, for diagnostics such as a
+    /// developer overlay. Walks the bodies once; allocates nothing.
+    /// </summary>
+    public static PhysicsStats GetStats() => PhysicsSystem.Current.GetStats();
 }

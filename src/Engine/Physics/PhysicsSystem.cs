@@ -32,6 +32,10 @@ internal sealed partial class PhysicsSystem : EngineSystem
     private bool dispatching;
     private bool flushing;
     private bool disposed;
+    // The host's clock times the steps, so a test's clock decides what the stats report.
+    private readonly TimeProvider clock = Runtime.Current.Settings.TimeProvider;
+    private long stepCount;
+    private long lastStepTicks;
 
     public PhysicsSystem()
     {
@@ -99,13 +103,29 @@ internal sealed partial class PhysicsSystem : EngineSystem
 
     public override void FixedStep(float dt)
     {
+        long start = clock.GetTimestamp();
         Flush();
         SyncToWorld(dt);
         world.Step(dt);
         SyncFromWorld();
         CollectContacts();
+        lastStepTicks = clock.GetTimestamp() - start;
+        stepCount++;
         Dispatch();
         Flush();
+    }
+
+    /// <summary>Counts and the last step's time; walks the bodies once, allocates nothing.</summary>
+    public PhysicsStats GetStats()
+    {
+        int awake = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i].Body;
+            if (body != null && body.BodyType == BodyType.Dynamic && body.Awake && body.Enabled) awake++;
+        }
+        double seconds = lastStepTicks <= 0 ? 0d : lastStepTicks / (double)clock.TimestampFrequency;
+        return new PhysicsStats(bodies.Count, awake, colliders.Count, stepCount, seconds);
     }
 
     public override void EndOfFrame() => Flush();

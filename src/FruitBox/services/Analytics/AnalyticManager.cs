@@ -19,12 +19,20 @@ public static partial class AnalyticManager
     /// <summary>The services, in the order of their providers.</summary>
     public static IReadOnlyList<IAnalyticService> Services => analyticServices;
 
+    /// <summary>
+    /// Raised for every event sent, after the services got it and before the record goes back to
+    /// the pool, on the main thread: a listener copies what it keeps and must not hold the record.
+    /// Cleared for each run. With no listener, sending costs nothing more.
+    /// </summary>
+    public static event Action<AnalyticEvent>? EventLogged;
+
     /// <summary>Registration hook: resets the module for a fresh run and registers its start-up step.</summary>
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.SubsystemRegistration)]
     public static void RegisterModule()
     {
         initializeEvent = new InitializeEvent();
         analyticServices = Array.Empty<IAnalyticService>();
+        EventLogged = null;
         GameManager.RegisterModule<Initializer>();
     }
 
@@ -77,6 +85,13 @@ public static partial class AnalyticManager
         if (Log.DebugEnabled) Log.Debug("[Analytics] Log Event: {0}", analyticEvent);
         var services = analyticServices;
         for (int i = 0; i < services.Length; i++) services[i].LogEvent(analyticEvent);
+        var listeners = EventLogged;
+        if (listeners != null)
+        {
+            // A diagnostics listener's failure must not cost the game its event record.
+            try { listeners(analyticEvent); }
+            catch (Exception ex) { global::Engine.Debug.LogException(ex); }
+        }
         ReferencePool.Release(analyticEvent);
     }
 

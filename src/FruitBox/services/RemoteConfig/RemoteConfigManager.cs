@@ -15,6 +15,7 @@ public static partial class RemoteConfigManager
     private static RemoteConfigData? remoteConfigData;
     private static IRemoteConfigService? remoteConfigService;
     private static DataHolder<RemoteConfigSaveData>? dataHolder;
+    private static RemoteConfigSource remoteConfigSource;
 
     static RemoteConfigManager()
     {
@@ -29,6 +30,16 @@ public static partial class RemoteConfigManager
 
     /// <summary>The values in use (stored or fetched), or null before any exist.</summary>
     public static RemoteConfigData? RemoteConfigData => remoteConfigData;
+
+    /// <summary>Where <see cref="RemoteConfigData"/> came from: stored by the previous run, fetched in this one, or default (none yet).</summary>
+    public static RemoteConfigSource Source => remoteConfigData == null ? RemoteConfigSource.Default : remoteConfigSource;
+
+    /// <summary>
+    /// Raised on every read through the getters, with the key and the caller's default, on the
+    /// main thread (a developer overlay lists the keys in use this way). Cleared for each run.
+    /// With no listener a read costs nothing more.
+    /// </summary>
+    public static event Action<string, RemoteConfigDefault>? ValueRead;
 
     /// <summary>The service the values come from, once the module started.</summary>
     public static IRemoteConfigService? RemoteConfigService => remoteConfigService;
@@ -87,6 +98,7 @@ public static partial class RemoteConfigManager
     /// <summary>The text of <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public static string GetStringValue(string key, string defaultValue)
     {
+        ValueRead?.Invoke(key, RemoteConfigDefault.Of(defaultValue));
         var data = remoteConfigData;
         return data != null && data.HasKey(key) ? data.GetString(key, defaultValue) : defaultValue;
     }
@@ -94,6 +106,7 @@ public static partial class RemoteConfigManager
     /// <summary>The bool of <paramref name="key"/> ("true"/"false" in any case), or <paramref name="defaultValue"/>.</summary>
     public static bool GetBooleanValue(string key, bool defaultValue)
     {
+        ValueRead?.Invoke(key, RemoteConfigDefault.Of(defaultValue));
         var data = remoteConfigData;
         return data != null && data.HasKey(key) ? data.GetBool(key, defaultValue) : defaultValue;
     }
@@ -101,6 +114,7 @@ public static partial class RemoteConfigManager
     /// <summary>The 32-bit integer of <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public static int GetIntValue(string key, int defaultValue)
     {
+        ValueRead?.Invoke(key, RemoteConfigDefault.Of(defaultValue));
         var data = remoteConfigData;
         return data != null && data.HasKey(key) ? data.GetInt(key, defaultValue) : defaultValue;
     }
@@ -108,6 +122,7 @@ public static partial class RemoteConfigManager
     /// <summary>The number of <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public static float GetFloatValue(string key, float defaultValue)
     {
+        ValueRead?.Invoke(key, RemoteConfigDefault.Of(defaultValue));
         var data = remoteConfigData;
         return data != null && data.HasKey(key) ? data.GetFloat(key, defaultValue) : defaultValue;
     }
@@ -124,6 +139,7 @@ public static partial class RemoteConfigManager
             return;
         }
         remoteConfigData = ReadStoredValues(dataHolder);
+        remoteConfigSource = RemoteConfigSource.Stored;
     }
 
     /// <summary>
@@ -171,6 +187,7 @@ public static partial class RemoteConfigManager
         }
         var previous = remoteConfigData;
         remoteConfigData = data;
+        remoteConfigSource = RemoteConfigSource.Fetched;
         previous?.Clear();
         if (dataHolder != null)
         {
@@ -193,5 +210,7 @@ public static partial class RemoteConfigManager
         remoteConfigData = null;
         remoteConfigService = null;
         dataHolder = null;
+        remoteConfigSource = RemoteConfigSource.Default;
+        ValueRead = null;
     }
 }

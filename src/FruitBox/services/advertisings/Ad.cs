@@ -27,6 +27,11 @@ public abstract class Ad
     /// <summary>True while a load request waits for the network's answer.</summary>
     protected volatile bool isLoading;
 
+    // The slot's state as its last load/show event told it, and when a delayed call (the adapters'
+    // retry after a failure) falls due; written from SDK threads, read by Status.
+    private int lastEventState;
+    private double retryAt = double.NaN;
+
     /// <summary>A paid impression; subscribers get a copy of the record.</summary>
     public event AdRevenuePaidDelegate? onRevenuePaid
     {
@@ -116,6 +121,29 @@ public abstract class Ad
         protected set => isLoading = value;
     }
 
+    /// <summary>
+    /// The slot's state for diagnostics: showing or loading from the slot's own flags, otherwise
+    /// ready, failed or idle from its last load or show event, with the due time of a retry the
+    /// slot scheduled after a failure. Reads fields only (no SDK call, no side effect); any thread.
+    /// </summary>
+    public AdSlotStatus Status
+    {
+        get
+        {
+            AdSlotState state;
+            if (isShowing) state = AdSlotState.Showing;
+            else if (isLoading) state = AdSlotState.Loading;
+            else
+            {
+                // With both flags down, a load or show that was announced has ended without news.
+                state = (AdSlotState)Volatile.Read(ref lastEventState);
+                if (state is AdSlotState.Loading or AdSlotState.Showing) state = AdSlotState.Idle;
+            }
+            double due = state == AdSlotState.Failed ? Volatile.Read(ref retryAt) : double.NaN;
+            return new AdSlotStatus(Client.Network, Unit, state, due);
+        }
+    }
+
     /// <summary>"Unit: identifier".</summary>
     public override string ToString() => Utility.Text.Format("{0}: {1}", Unit, identifier);
 
@@ -126,28 +154,53 @@ public abstract class Ad
     public void InvokeOnRevenuePaidEvent(AdRevenuePaid adRevenuePaid) => Volatile.Read(ref onRevenuePaidHandlers)?.Invoke(Unit, adRevenuePaid);
 
     /// <summary>Raises <see cref="onLoad"/> with this ad's kind.</summary>
-    public void InvokeOnLoadEvent(AdEventArgs args) => Volatile.Read(ref onLoadHandlers)?.Invoke(Unit, args);
+    public void InvokeOnLoadEvent(AdEventArgs args)
+    {
+        Volatile.Write(ref retryAt, double.NaN);
+        Volatile.Write(ref lastEventState, (int)AdSlotState.Loading);
+        Volatile.Read(ref onLoadHandlers)?.Invoke(Unit, args);
+    }
 
     /// <summary>Raises <see cref="onLoaded"/> with this ad's kind.</summary>
-    public void InvokeOnLoadedEvent(AdEventArgs args) => Volatile.Read(ref onLoadedHandlers)?.Invoke(Unit, args);
+    public void InvokeOnLoadedEvent(AdEventArgs args)
+    {
+        Volatile.Write(ref lastEventState, (int)AdSlotState.Ready);
+        Volatile.Read(ref onLoadedHandlers)?.Invoke(Unit, args);
+    }
 
     /// <summary>Raises <see cref="onLoadFailed"/> with this ad's kind.</summary>
-    public void InvokeOnLoadFailedEvent(AdEventArgs args) => Volatile.Read(ref onLoadFailedHandlers)?.Invoke(Unit, args);
+    public void InvokeOnLoadFailedEvent(AdEventArgs args)
+    {
+        Volatile.Write(ref lastEventState, (int)AdSlotState.Failed);
+        Volatile.Read(ref onLoadFailedHandlers)?.Invoke(Unit, args);
+    }
 
     /// <summary>Raises <see cref="onDisplay"/> with this ad's kind.</summary>
-    public void InvokeOnDisplayEvent(AdEventArgs args) => Volatile.Read(ref onDisplayHandlers)?.Invoke(Unit, args);
+    public void InvokeOnDisplayEvent(AdEventArgs args)
+    {
+        Volatile.Write(ref lastEventState, (int)AdSlotState.Showing);
+        Volatile.Read(ref onDisplayHandlers)?.Invoke(Unit, args);
+    }
 
     /// <summary>Raises <see cref="onDisplayed"/> with this ad's kind.</summary>
     public void InvokeOnDisplayedEvent(AdEventArgs args) => Volatile.Read(ref onDisplayedHandlers)?.Invoke(Unit, args);
 
     /// <summary>Raises <see cref="onDisplayFailed"/> with this ad's kind.</summary>
-    public void InvokeOnDisplayFailedEvent(AdEventArgs args) => Volatile.Read(ref onDisplayFailedHandlers)?.Invoke(Unit, args);
+    public void InvokeOnDisplayFailedEvent(AdEventArgs args)
+    {
+        Volatile.Write(ref lastEventState, (int)AdSlotState.Failed);
+        Volatile.Read(ref onDisplayFailedHandlers)?.Invoke(Unit, args);
+    }
 
     /// <summary>Raises <see cref="onClicked"/> with this ad's kind.</summary>
     public void InvokeOnClickedEvent(AdEventArgs args) => Volatile.Read(ref onClickedHandlers)?.Invoke(Unit, args);
 
     /// <summary>Raises <see cref="onClosed"/> with this ad's kind.</summary>
-    public void InvokeOnClosedEvent(AdEventArgs args) => Volatile.Read(ref onClosedHandlers)?.Invoke(Unit, args);
+    public void InvokeOnClosedEvent(AdEventArgs args)
+    {
+        Volatile.Write(ref lastEventState, (int)AdSlotState.Idle);
+        Volatile.Read(ref onClosedHandlers)?.Invoke(Unit, args);
+    }
 
     /// <summary>Runs <paramref name="action"/> on the main thread at the executor's next update (any thread).</summary>
     public void Invoke(Action? action)
@@ -172,6 +225,8 @@ public abstract class Ad
             Log.Warning("[Advertising] No executor: a delayed call of {0} was dropped.", this);
             return;
         }
+        // The adapters' only delayed call is the next load after a failure; Status shows when it is due.
+        Volatile.Write(ref retryAt, global::Engine.Time.timeAsDouble + delay);
         executor.RunOnMainTheard(action, delay, ignoreTimeScale: false);
     }
 }
