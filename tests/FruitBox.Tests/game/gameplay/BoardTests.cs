@@ -95,7 +95,9 @@ public sealed class BoardTests
         lose.Continue();
         host.Host.RunFor(2.2);
         Assert.True(GameHost.Game.isEndGame);
-        Assert.Same(lose, VELTRANE.UI.UIManager.Instance!.Peek());
+        // The policy's warning dialog says why; the lose frame waits under it.
+        Assert.IsType<DialogPanel>(VELTRANE.UI.UIManager.Instance!.Peek());
+        Assert.True(lose.Showed);
         Assert.Single(GameHost.Board.LstCirclesInBox);
         Assert.True(lose.CanContinue); // still offered for when an ad is ready
     }
