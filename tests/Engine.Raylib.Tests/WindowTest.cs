@@ -35,20 +35,20 @@ public abstract class WindowTest : IDisposable
         throw new InvalidOperationException("The repository root (FruitBox.slnx) was not found above " + AppContext.BaseDirectory);
     }
 
-    protected WindowHost Open(Action<Scene>? build = null, string? screenshot = null, string? assets = null)
+    protected WindowHost Open(Action<Scene>? build = null, string? screenshot = null, string? assets = null, string? dataPath = null, bool letterbox = true)
     {
         RequireDisplay();
         var host = new WindowHost(
             new HostOptions
             {
-                DataPath = NewFolder(),
+                DataPath = dataPath ?? NewFolder(),
                 AssetsPath = assets ?? AssetsFolder(),
                 WriteConsole = false,
                 Seed = 7,
                 Scenes = new[] { new SceneDefinition(0, "WindowTest", build ?? (_ => { })) },
             },
             // Window tests are about drawing and events; the sound device has tests of its own.
-            new WindowHostOptions { ScreenshotPath = screenshot, VSync = false, Audio = false });
+            new WindowHostOptions { ScreenshotPath = screenshot, VSync = false, Audio = false, Letterbox = letterbox });
         hosts.Add(host);
         host.Boot();
         // No frame pacing: tests run frames back to back.

@@ -42,7 +42,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             deviceReady = true;
             return;
         }
-        RL.InitAudioDevice();
+        // Without a device, ALSA and raylib would each print their failure; the audio system says it
+        // once, in the game's log.
+        AlsaErrors.Silence();
+        RaylibTrace.Quietly(static () => RL.InitAudioDevice());
         deviceReady = RL.IsAudioDeviceReady();
         ownsDevice = deviceReady;
     }

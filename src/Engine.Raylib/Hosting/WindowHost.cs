@@ -8,11 +8,14 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Runs the engine loop in a native window on the real clock: a resizable window titled with the
-/// product name, frames paced to <see cref="Application.targetFrameRate"/> (60 by default),
-/// focus, minimise and close fed to the loop as focus, pause and quit, mouse and keys fed to the
-/// input queue (Escape is the back button), resizes to <see cref="Screen"/>, and each frame drawn
-/// by <see cref="RaylibRenderer"/>; sound goes to raylib's audio device when there is one. raylib is process-wide: one window host at a time, driven
-/// from the thread that created it.
+/// product name and a fruit for its icon, frames paced to <see cref="Application.targetFrameRate"/>
+/// (60 by default), focus, minimise and close fed to the loop as focus, pause and quit, mouse and
+/// keys fed to the input queue (Escape is the back button), and each frame drawn by
+/// <see cref="RaylibRenderer"/>; sound goes to raylib's audio device when there is one.
+/// The game keeps its logical screen size and the window shows it letterboxed (see
+/// <see cref="WindowHostOptions.Letterbox"/>); F11 and Alt+Enter switch between the window and
+/// borderless full screen; the window's size and position are kept in the preferences for the next
+/// run. raylib is process-wide: one window host at a time, driven from the thread that created it.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -40,6 +43,9 @@ public sealed class WindowHost : IDisposable
     private bool screenshotDone;
     private readonly FrameClock clock = new();
     private double lastFrameAt;
+    private Letterbox view;
+    private WindowPlacement? recordedPlacement;
+    private bool enterSwallowed;
 
     /// <summary>Resets the engine for a new run; the window opens in <see cref="Boot"/>.</summary>
     public WindowHost(HostOptions options, WindowHostOptions? window = null)
@@ -68,6 +74,22 @@ public sealed class WindowHost : IDisposable
     /// <summary>Why the screenshot could not be written, if it could not.</summary>
     public string? ScreenshotError { get; private set; }
 
+    /// <summary>Where the game's picture sits in the window, as of the last frame's window events.</summary>
+    public Letterbox View => view;
+
+    /// <summary>True while the window covers its monitor (borderless full screen).</summary>
+    public bool IsFullscreen => windowOpen && RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Switches between the window and borderless full screen on the window's monitor, as F11 and
+    /// Alt+Enter do; leaving full screen gives the window back its size and position.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        if (!windowOpen) throw new InvalidOperationException("Boot the window host first.");
+        RL.ToggleBorderlessWindowed();
+    }
+
     /// <summary>
     /// Opens the window, installs the renderer, then boots the loop (start-up hooks, scene 0).
     /// Throws <see cref="InvalidOperationException"/> with a clear message when no display is
@@ -86,10 +108,13 @@ public sealed class WindowHost : IDisposable
         holdsWindowSlot = true;
         EnsureDisplay();
 
-        RL.SetTraceLogLevel(Window.RaylibLogLevel);
+        RaylibTrace.SetLevel(Window.RaylibLogLevel);
+        var stored = Window.RememberPlacement ? WindowPlacement.Load() : null;
+        recordedPlacement = stored;
         // No multisampling: sprites and glyphs carry their own smooth edges, and on software GL
-        // (llvmpipe) 4x MSAA more than doubles the cost of a frame.
-        var flags = (ConfigFlags)0;
+        // (llvmpipe) 4x MSAA more than doubles the cost of a frame. Hidden until it is placed, so
+        // it does not show at one place and jump to another.
+        var flags = ConfigFlags.HiddenWindow;
         if (Window.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (Window.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
@@ -100,17 +125,29 @@ public sealed class WindowHost : IDisposable
         GpuResources.BeginContext();
         // Escape is the back button, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(270, 480);
+        RL.SetWindowMinSize(Window.MinWidth, Window.MinHeight);
+        var placement = WindowPlacement.Restore(stored, Monitors(), Window.Width, Window.Height, Window.MinWidth, Window.MinHeight);
+        RL.SetWindowSize(placement.Width, placement.Height);
+        RL.SetWindowPosition(placement.X, placement.Y);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
 
         renderer = new RaylibRenderer(Path.Combine(Options.AssetsPath, "Fonts"));
         RenderSystem.Current.Backend = renderer;
+        try
+        {
+            WindowIcon.Apply(renderer.ScreenPainter);
+        }
+        catch (InvalidOperationException ex)
+        {
+            Debug.LogWarning($"The window keeps the desktop's default icon: {ex.Message}");
+        }
         if (Window.Audio)
         {
             // Without a sound device the backend stays silent and the audio system says so once.
             audio = new Audio.RaylibAudioBackend();
             Engine.Audio.AudioSystem.Current.UseBackend(audio);
         }
-        loop.SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        UpdateView();
         ApplyFrameRate();
         loop.Boot();
         booted = true;
@@ -233,6 +270,57 @@ public sealed class WindowHost : IDisposable
         throw new InvalidOperationException("No display to open a window on (DISPLAY is not set). Run under a display, e.g. `xvfb-run -a ...`, or pass --headless.");
     }
 
+    private static MonitorArea[] Monitors()
+    {
+        int count = Math.Max(0, RL.GetMonitorCount());
+        var monitors = new List<MonitorArea>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            int w = RL.GetMonitorWidth(i), h = RL.GetMonitorHeight(i);
+            if (w > 0 && h > 0) monitors.Add(new MonitorArea((int)at.X, (int)at.Y, w, h));
+        }
+        // No monitor reported (some virtual displays): the window's own size is all we know.
+        if (monitors.Count == 0) monitors.Add(new MonitorArea(0, 0, Math.Max(1, RL.GetScreenWidth()), Math.Max(1, RL.GetScreenHeight())));
+        return monitors.ToArray();
+    }
+
+    // Screen keeps the logical size when letterboxed; otherwise it follows the window.
+    private void UpdateView()
+    {
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        if (Window.Letterbox)
+        {
+            view = Letterbox.Fit(w, h, Options.ScreenWidth, Options.ScreenHeight);
+            if (Screen.width != Options.ScreenWidth || Screen.height != Options.ScreenHeight) loop.SetScreenSize(Options.ScreenWidth, Options.ScreenHeight);
+            return;
+        }
+        view = Letterbox.Fit(w, h, Math.Max(1, w), Math.Max(1, h));
+        if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) loop.SetScreenSize(w, h);
+    }
+
+    // The windowed placement goes to the preferences when it changes; they are written on focus
+    // loss and on quit. Full screen, maximised and minimised states are not the player's window.
+    private void RecordPlacement(int width, int height)
+    {
+        if (!Window.RememberPlacement || minimized || width <= 0 || height <= 0) return;
+        if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen() || RL.IsWindowMaximized()) return;
+        var at = RL.GetWindowPosition();
+        var placement = new WindowPlacement((int)at.X, (int)at.Y, width, height);
+        if (recordedPlacement == placement) return;
+        recordedPlacement = placement;
+        placement.Save();
+    }
+
+    // F11, or Alt with either Enter; the chord's Enter is not also a press for the game.
+    private void PollFullscreenKeys()
+    {
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        bool altEnter = alt && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter));
+        if (altEnter) enterSwallowed = true;
+        if (altEnter || RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+    }
+
     private void PollWindow()
     {
         var input = loop.Input;
@@ -259,11 +347,12 @@ public sealed class WindowHost : IDisposable
             loop.PostPause(nowMinimized);
         }
 
-        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
-        if (w != Screen.width || h != Screen.height) loop.SetScreenSize(w, h);
+        PollFullscreenKeys();
+        UpdateView();
+        RecordPlacement(RL.GetScreenWidth(), RL.GetScreenHeight());
         ApplyFrameRate();
 
-        var mouse = RL.GetMousePosition();
+        var mouse = view.ToLogical(RL.GetMousePosition());
         if (mouse != lastMouse)
         {
             lastMouse = mouse;
@@ -281,6 +370,12 @@ public sealed class WindowHost : IDisposable
         for (int i = 0; i < keys.Length; i++)
         {
             var (code, key) = keys[i];
+            if (code == KeyCode.F11) continue;
+            if (code == KeyCode.Return && enterSwallowed)
+            {
+                if (RL.IsKeyReleased(key) || !RL.IsKeyDown(key)) enterSwallowed = false;
+                continue;
+            }
             if (RL.IsKeyPressed(key)) input.QueueKey(code, true);
             if (RL.IsKeyReleased(key)) input.QueueKey(code, false);
         }
@@ -298,7 +393,7 @@ public sealed class WindowHost : IDisposable
     private void Render()
     {
         var r = renderer!;
-        r.BeginFrame();
+        r.BeginFrame(view);
         try
         {
             RenderSystem.Current.Render(r);
@@ -316,7 +411,7 @@ public sealed class WindowHost : IDisposable
     {
         var r = renderer;
         if (r == null) return;
-        r.BeginFrame();
+        r.BeginFrame(view);
         try
         {
             RenderSystem.Current.Render(r);

@@ -18,6 +18,7 @@ internal sealed unsafe class RaylibPainter : IPainter
     private readonly RaylibFonts fonts;
     private RectF[] clips = new RectF[8];
     private int clipDepth;
+    private Letterbox? screen;
     private byte[] utf8 = new byte[256];
 
     public RaylibPainter(RaylibFonts fonts) => this.fonts = fonts;
@@ -26,12 +27,16 @@ internal sealed unsafe class RaylibPainter : IPainter
 
     public int TargetHeight { get; private set; }
 
-    /// <summary>Drawing goes to a target of this size from now on; clips are dropped.</summary>
-    public void SetTarget(int width, int height)
+    /// <summary>
+    /// Drawing goes to a target of this size from now on; clips are dropped. <paramref name="screen"/>
+    /// is given when the target is the letterboxed screen: clips are cut in window pixels.
+    /// </summary>
+    public void SetTarget(int width, int height, Letterbox? screen = null)
     {
         ResetClips();
         TargetWidth = width;
         TargetHeight = height;
+        this.screen = screen is { IsIdentity: false } ? screen : null;
     }
 
     public void ResetClips()
@@ -263,8 +268,14 @@ internal sealed unsafe class RaylibPainter : IPainter
         else ApplyClip(clips[clipDepth - 1]);
     }
 
-    private static void ApplyClip(RectF r)
+    private void ApplyClip(RectF r)
     {
+        if (screen is { } s)
+        {
+            var min = s.ToWindow(new Vector2(r.x, r.y));
+            var max = s.ToWindow(new Vector2(r.xMax, r.yMax));
+            r = RectF.MinMax(min.X, min.Y, max.X, max.Y);
+        }
         int x = (int)MathF.Floor(r.x), y = (int)MathF.Floor(r.y);
         int w = Math.Max(0, (int)MathF.Ceiling(r.xMax) - x), h = Math.Max(0, (int)MathF.Ceiling(r.yMax) - y);
         RL.BeginScissorMode(x, y, w, h);

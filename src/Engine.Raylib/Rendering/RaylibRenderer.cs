@@ -7,7 +7,9 @@ namespace Engine.Raylib;
 /// <summary>
 /// The render backend of the window host: draws the pipeline's cameras to the window or into
 /// render textures, reads pixels back (render textures upright, the screen as shown) and writes
-/// screenshots. Needs an open window; main thread only.
+/// screenshots. The screen is drawn in the game's logical pixels and shown through a
+/// <see cref="Letterbox"/>: scaled to fit the window in proportion, with black bars beside or
+/// above it. Needs an open window; main thread only.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -16,6 +18,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private bool inCamera;
     private bool cameraHasTarget;
     private bool disposed;
+    private Letterbox view;
+    private bool barsDrawn;
 
     /// <summary>Loads the fonts from <paramref name="fontsFolder"/> (falling back to raylib's own with one warning).</summary>
     public RaylibRenderer(string fontsFolder)
@@ -23,7 +27,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The renderer needs an open window.");
         fonts = new RaylibFonts(fontsFolder);
         painter = new RaylibPainter(fonts);
-        painter.SetTarget(RL.GetScreenWidth(), RL.GetScreenHeight());
+        view = WholeWindow();
+        painter.SetTarget(view.LogicalWidth, view.LogicalHeight);
     }
 
     /// <inheritdoc />
@@ -32,19 +37,31 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>True when both shipped fonts loaded.</summary>
     public bool UsingShippedFonts => fonts.UsingShippedFonts;
 
-    /// <summary>Starts a frame on the window: frees storage of collected textures, then begins drawing.</summary>
-    public void BeginFrame()
+    internal RaylibPainter ScreenPainter => painter;
+
+    /// <summary>Where the screen's picture sits in the window this frame.</summary>
+    public Letterbox View => view;
+
+    /// <summary>Starts a frame drawn one to one into the whole window.</summary>
+    public void BeginFrame() => BeginFrame(WholeWindow());
+
+    /// <summary>
+    /// Starts a frame on the window: frees storage of collected textures, then begins drawing. The
+    /// screen's painter works in <paramref name="letterbox"/>'s logical pixels.
+    /// </summary>
+    public void BeginFrame(Letterbox letterbox)
     {
         GpuResources.FreeQueued();
+        view = letterbox;
+        barsDrawn = false;
         RL.BeginDrawing();
-        painter.SetTarget(RL.GetScreenWidth(), RL.GetScreenHeight());
+        EnterScreen();
     }
 
-    /// <summary>Ends the frame: presents it and polls the window's events (waiting for the frame rate cap).</summary>
+    /// <summary>Ends the frame: draws the bars, presents it and polls the window's events (waiting for the frame rate cap).</summary>
     public void EndFrame()
     {
-        if (inCamera) EndCamera();
-        painter.ResetClips();
+        CompleteScreen();
         RL.EndDrawing();
     }
 
@@ -63,7 +80,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         else
         {
             cameraHasTarget = false;
-            painter.SetTarget(RL.GetScreenWidth(), RL.GetScreenHeight());
+            EnterScreen();
         }
         if (view.clearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(RaylibPainter.ToColor(view.backgroundColor));
     }
@@ -74,9 +91,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (!inCamera) return;
         inCamera = false;
         painter.ResetClips();
+        // Leaving texture mode resets raylib's viewport and matrices to the whole window.
         if (cameraHasTarget) RL.EndTextureMode();
         cameraHasTarget = false;
-        painter.SetTarget(RL.GetScreenWidth(), RL.GetScreenHeight());
+        EnterScreen();
     }
 
     /// <inheritdoc />
@@ -113,12 +131,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// The screen as drawn so far this frame, row 0 at the top. Call between <see cref="BeginFrame"/>
+    /// The screen as drawn so far this frame, row 0 at the top. Call between <see cref="BeginFrame(Letterbox)"/>
     /// and <see cref="EndFrame"/>, after drawing.
     /// </summary>
     public Rendering.Texture2D CaptureScreen()
     {
-        Rlgl.DrawRenderBatchActive();
+        CompleteScreen();
         var image = RL.LoadImageFromScreen();
         try
         {
@@ -136,7 +154,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>
     /// Writes the screen as drawn so far this frame to a PNG file, atomically: the image goes to a
     /// temporary file in the same folder, is flushed to disk and renamed over <paramref name="path"/>.
-    /// Call between <see cref="BeginFrame"/> and <see cref="EndFrame"/>, after drawing.
+    /// Call between <see cref="BeginFrame(Letterbox)"/> and <see cref="EndFrame"/>, after drawing.
     /// </summary>
     /// <exception cref="IOException">The file could not be written.</exception>
     public void SaveScreenshot(string path)
@@ -146,7 +164,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Directory.CreateDirectory(folder);
         // raylib picks the format from the extension, so the temporary name ends in .png too.
         var temp = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(full)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp.png");
-        Rlgl.DrawRenderBatchActive();
+        CompleteScreen();
         var image = RL.LoadImageFromScreen();
         try
         {
@@ -164,6 +182,53 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             RL.UnloadImage(image);
         }
+    }
+
+    private static Letterbox WholeWindow()
+    {
+        int w = Math.Max(1, RL.GetScreenWidth()), h = Math.Max(1, RL.GetScreenHeight());
+        return Letterbox.Fit(w, h, w, h);
+    }
+
+    // Drawing to the screen from here on lands in the letterbox, in logical pixels.
+    private void EnterScreen()
+    {
+        painter.SetTarget(view.LogicalWidth, view.LogicalHeight, view);
+        // Set every time, also one to one: raylib only resets them on its own resize and texture
+        // events. The batch is drawn with the viewport and matrices current when it is flushed.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(view.X, view.WindowHeight - view.Y - view.Height, view.Width, view.Height);
+        Project(view.LogicalWidth, view.LogicalHeight);
+    }
+
+    // The screen is finished: back to window pixels, and the bars painted over whatever the
+    // cameras cleared or drew outside the picture. Once per frame, before reading the screen.
+    private void CompleteScreen()
+    {
+        if (inCamera) EndCamera();
+        painter.ResetClips();
+        Rlgl.DrawRenderBatchActive();
+        if (barsDrawn || view.IsIdentity) return;
+        barsDrawn = true;
+        Rlgl.Viewport(0, 0, view.WindowWidth, view.WindowHeight);
+        Project(view.WindowWidth, view.WindowHeight);
+        var black = new Raylib_cs.Color(0, 0, 0, 255);
+        int right = view.X + view.Width, bottom = view.Y + view.Height;
+        if (view.X > 0) RL.DrawRectangle(0, 0, view.X, view.WindowHeight, black);
+        if (right < view.WindowWidth) RL.DrawRectangle(right, 0, view.WindowWidth - right, view.WindowHeight, black);
+        if (view.Y > 0) RL.DrawRectangle(view.X, 0, view.Width, view.Y, black);
+        if (bottom < view.WindowHeight) RL.DrawRectangle(view.X, bottom, view.Width, view.WindowHeight - bottom, black);
+        Rlgl.DrawRenderBatchActive();
+        painter.SetTarget(view.WindowWidth, view.WindowHeight);
+    }
+
+    private static void Project(int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     private static void CopyInto(ref Image image, Rendering.Texture2D destination)

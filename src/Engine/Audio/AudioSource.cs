@@ -234,7 +234,7 @@ public sealed class AudioSource : Behaviour
                 mainVoice = 0;
                 mainPosition = 0;
             }
-            else if (!paused && !sys.ListenerPaused)
+            else if (!paused && !sys.OutputPaused)
             {
                 mainPosition += dt * pitchValue;
                 if (mainPosition >= mainLength) mainPosition = loopValue ? mainPosition % mainLength : mainLength;
@@ -319,7 +319,7 @@ public sealed class AudioSource : Behaviour
     {
         paused = false;
         if (pending) pendingAt = Runtime.Time.time + pendingRemaining;
-        if (sys.ListenerPaused) return;
+        if (sys.OutputPaused) return;
         var output = sys.Output;
         if (mainVoice != 0) output.Resume(mainVoice);
         for (int i = 0; i < oneShotCount; i++) output.Resume(oneShots[i].Voice);

@@ -4,7 +4,9 @@ namespace Engine.Audio;
 /// The run's sound output: which backend plays (the host's, or silence), the clips loaded into it,
 /// and the sources that have voices or pending delayed starts. Once per frame, before the fixed
 /// steps, it updates the backend with the frame's real time, retires ended voices, advances the
-/// sources' play positions and starts delayed plays that came due on the scaled clock.
+/// sources' play positions and starts delayed plays that came due on the scaled clock. While the
+/// application is paused (out of sight: on the desktop, the window minimised or hidden) every
+/// voice holds where it is, as when the listener is paused, and goes on when it comes back.
 /// </summary>
 internal sealed class AudioSystem : EngineSystem
 {
@@ -18,6 +20,7 @@ internal sealed class AudioSystem : EngineSystem
     private bool silenceReported;
     private float listenerVolume = 1f;
     private bool listenerPaused;
+    private bool applicationPaused;
 
     public AudioSystem()
     {
@@ -54,9 +57,20 @@ internal sealed class AudioSystem : EngineSystem
         set
         {
             if (value == listenerPaused) return;
+            bool before = OutputPaused;
             listenerPaused = value;
-            for (int i = 0; i < active.Count; i++) active[i].ApplyListenerPause(this, value);
+            ApplyOutputPause(before);
         }
+    }
+
+    /// <summary>True while voices hold: the listener paused by the game, or the application paused.</summary>
+    public bool OutputPaused => listenerPaused || applicationPaused;
+
+    private void ApplyOutputPause(bool before)
+    {
+        bool now = OutputPaused;
+        if (now == before) return;
+        for (int i = 0; i < active.Count; i++) active[i].ApplyListenerPause(this, now);
     }
 
     /// <summary>
@@ -70,6 +84,12 @@ internal sealed class AudioSystem : EngineSystem
         ReleaseOutput();
         hostBackend = backend;
         output = backend is { IsDeviceAvailable: true } ? backend : silence;
+        // The host looked for a device and found none: say so now, once, not at the first sound.
+        if (backend != null && ReferenceEquals(output, silence) && !silenceReported)
+        {
+            silenceReported = true;
+            Debug.LogWarning(NoDeviceMessage);
+        }
     }
 
     /// <summary>Starts a voice of <paramref name="clip"/>; 0 when the clip could not be loaded.</summary>
@@ -83,7 +103,7 @@ internal sealed class AudioSystem : EngineSystem
         int handle = HandleOf(clip);
         if (handle == 0) return 0;
         int voice = output.Play(handle, volume, pitch, loop);
-        if (voice != 0 && listenerPaused) output.Pause(voice);
+        if (voice != 0 && OutputPaused) output.Pause(voice);
         return voice;
     }
 
@@ -111,6 +131,13 @@ internal sealed class AudioSystem : EngineSystem
 
     public override void BeforeFixed()
     {
+        bool appPaused = Runtime.App.IsPaused;
+        if (appPaused != applicationPaused)
+        {
+            bool before = OutputPaused;
+            applicationPaused = appPaused;
+            ApplyOutputPause(before);
+        }
         var time = Runtime.Time;
         float dt = time.unscaledDeltaTime;
         output.Update(dt);

@@ -60,9 +60,9 @@ public sealed class WindowHostTests : WindowTest
     }
 
     [Fact]
-    public void Resize_ReachesScreen_AndCamerasFollow()
+    public void Resize_ReachesScreen_AndCamerasFollow_WhenNotLetterboxed()
     {
-        var host = Open();
+        var host = Open(letterbox: false);
         var camera = MakeCamera(Color.black);
         host.RunFrame();
         RL.SetWindowSize(600, 800);

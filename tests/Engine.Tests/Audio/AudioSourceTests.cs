@@ -340,6 +340,38 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void WhileTheApplicationIsPaused_EveryVoiceHolds_AndGoesOnWhenItComesBack()
+    {
+        var other = new GameObject("other").AddComponent<AudioSource>();
+        source.clip = beep;
+        other.clip = pop;
+        source.Play();
+        source.PlayOneShot(pop);
+        other.Play();
+        other.Pause();
+        host.StepFrames(6);
+        float heldAt = source.time;
+
+        host.SetPause(true);
+        host.StepFrames(30);
+        Assert.All(fake.Playing, v => Assert.True(v.Paused));
+        Assert.Equal(heldAt, source.time);
+        // Neither the game's own listener switch nor a new sound breaks the hold.
+        AudioListener.pause = true;
+        AudioListener.pause = false;
+        Assert.True(fake.Single(beep).Paused);
+        source.PlayOneShot(beep);
+        Assert.All(fake.Playing, v => Assert.True(v.Paused));
+
+        host.SetPause(false);
+        host.Step();
+        Assert.Equal(3, fake.Playing.Count(v => !v.Paused));
+        Assert.True(fake.Voices[3].Paused); // paused on its own, stays paused
+        host.StepFrames(6);
+        Assert.True(source.time > heldAt);
+    }
+
+    [Fact]
     public void ChangedClipData_IsLoadedAgainOnTheNextPlay()
     {
         source.clip = beep;

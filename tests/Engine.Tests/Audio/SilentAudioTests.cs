@@ -91,6 +91,8 @@ public sealed class SilentAudioTests : IDisposable
     {
         var deaf = new FakeAudioBackend(deviceAvailable: false);
         AudioOutput.Backend = deaf;
+        // Said when the host's device turns out missing, before any sound.
+        Assert.Single(log, l => l.Message == AudioSystem.NoDeviceMessage);
         var src = NewSource(halfSecond);
         src.Play();
         src.Play();
