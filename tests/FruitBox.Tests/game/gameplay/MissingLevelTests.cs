@@ -18,5 +18,13 @@ public sealed class MissingLevelTests
         Assert.Equal(GameStates.Loading, GameController.Instance!.CurrentState);
         Assert.False(CircleController.HasInstance);
         Assert.IsType<GamePanel>(UIManager.Instance!.Peek());
+
+        // The game screen's pause leads home.
+        var pause = UIManager.Instance!.Push<PausePanel>()!;
+        host.Host.StepFrames(30);
+        pause.btnHome!.onClick.Invoke();
+        host.Host.RunUntil(() => Engine.SceneManagement.SceneManager.GetActiveScene().name == GameScene.ByName.Home
+            && UIManager.Instance!.Peek() is HomePanel, 30);
+        Assert.IsType<HomePanel>(UIManager.Instance!.Peek());
     }
 }
