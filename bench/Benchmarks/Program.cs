@@ -7,6 +7,7 @@ internal static class Program
     /// <summary>
     /// <c>dotnet run -c Release --project bench/Benchmarks -- frame</c> runs the quick frame harness,
     /// <c>-- window</c> the windowed engine-versus-raylib frame-time harness (needs a display),
+    /// <c>-- game [seconds]</c> the real game under autoplay against the bare-physics game, and its bytes per frame,
     /// <c>-- content</c> the paint and render times of the game's generated pictures and sounds;
     /// anything else goes to BenchmarkDotNet (e.g. <c>-- --filter *Frame*</c>).
     /// </summary>
@@ -19,6 +20,12 @@ internal static class Program
             return 0;
         }
         if (args.Length > 0 && args[0] == "window") return Window.WindowHarness.Run();
+        if (args.Length > 0 && args[0] == "game")
+        {
+            double seconds = args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300;
+            Game.GameRunHarness.Run(seconds);
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "content")
         {
             Content.ContentHarness.Run();
