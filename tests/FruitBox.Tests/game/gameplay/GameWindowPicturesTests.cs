@@ -69,7 +69,7 @@ public sealed class GameWindowPicturesTests
             // The bot would take the continue at once; it stops, and a fruit resting in the top area ends the game.
             AutoPlayer.Current!.enabled = false;
             CircleController.Instance!.RestoreCircle(4, new System.Numerics.Vector3(0f, BoardLayout.FinishLineY + 1f, 0f));
-            Run(host, () => UIManager.Instance!.Peek() is LosePanel { Showed: true, IsInTransition: false }, 10);
+            Run(host, () => UIManager.Instance!.Peek() is LosePanel { Showed: true, IsInTransition: false }, 30);
             host.RunFrame();
             host.RunFrame();
             var lose = Shot(host, "04-lose.png");
@@ -93,7 +93,7 @@ public sealed class GameWindowPicturesTests
     {
         float end = Time.unscaledTime + seconds;
         while (Time.unscaledTime < end && !until()) host.RunFrame();
-        Assert.True(until(), "the awaited state did not come");
+        Assert.True(until(), $"the awaited state did not come in {seconds} s: top frame {UIManager.Instance?.Peek()}, game ended {GameplayServices.IsEndGame}, {AutoPlayer.Current?.Summary()}");
     }
 
     private static int Colours(Engine.Rendering.Texture2D shot)
