@@ -20,6 +20,13 @@ public static class FruitTiers
     /// <summary>How many of the smallest tiers are dealt.</summary>
     public const int RangeSpawm = 5;
 
+    /// <summary>
+    /// The physics step of the game scene: one step per frame of a 60 Hz display, so a falling fruit
+    /// moves on every frame (a 50 Hz step skips one frame in six) and travels less per step into
+    /// what it lands on.
+    /// </summary>
+    public const float FixedStep = 1f / 60f;
+
     /// <summary>Seconds between two drops.</summary>
     public const float TimeCanDrop = 0.55f;
 

@@ -20,9 +20,10 @@ public static class GameFrameTemplates
         var frame = FrameBuilder.Root<GamePanel>(nameof(GamePanel), gameScreenOrder);
         var t = frame.transform;
         var top = new Vector2(0.5f, 1f);
-        FrameBuilder.Card(t, "Score Card", new Vector2(360f, 150f), new Vector2(0f, -100f), new Color(1f, 1f, 1f, 0.82f), top);
-        frame.txtPoints = FrameBuilder.Label(t, "Points", "0", 96, new Vector2(360f, 110f), new Vector2(0f, -90f), FrameBuilder.ink, top);
-        frame.txtHighScore = FrameBuilder.Label(t, "High Score", "Best 0", 34, new Vector2(360f, 40f), new Vector2(0f, -155f), FrameBuilder.orange, top);
+        // The best score keeps a margin inside the card's lower edge, and the item row starts below the card.
+        FrameBuilder.Card(t, "Score Card", new Vector2(360f, 170f), new Vector2(0f, -110f), new Color(1f, 1f, 1f, 0.82f), top);
+        frame.txtPoints = FrameBuilder.Label(t, "Points", "0", 96, new Vector2(360f, 110f), new Vector2(0f, -85f), FrameBuilder.ink, top);
+        frame.txtHighScore = FrameBuilder.Label(t, "High Score", "Best 0", 34, new Vector2(340f, 40f), new Vector2(0f, -155f), FrameBuilder.orange, top);
 
         var topRight = new Vector2(1f, 1f);
         FrameBuilder.Card(t, "Next Card", new Vector2(190f, 190f), new Vector2(-125f, -120f), new Color(1f, 1f, 1f, 0.82f), topRight);
@@ -43,7 +44,7 @@ public static class GameFrameTemplates
         for (int i = 0; i < 4; i++)
         {
             float x = 125f + i * 150f;
-            buttons[i] = FrameBuilder.Button(t, "Item " + captions[i], captions[i], new Vector2(136f, 96f), new Vector2(x, -200f), FrameBuilder.green, topLeft, 34);
+            buttons[i] = FrameBuilder.Button(t, "Item " + captions[i], captions[i], new Vector2(136f, 96f), new Vector2(x, -260f), FrameBuilder.green, topLeft, 34);
             counts[i] = FrameBuilder.Label(buttons[i].transform, "Count", "0", 28, new Vector2(60f, 36f), new Vector2(50f, 40f), FrameBuilder.ink);
         }
         frame.btnItemBoom = buttons[0];

@@ -14,6 +14,7 @@ public static class GameSceneContent
 
     public static void Build()
     {
+        Time.fixedDeltaTime = FruitTiers.FixedStep;
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();

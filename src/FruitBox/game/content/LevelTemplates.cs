@@ -92,13 +92,17 @@ public static class LevelTemplates
         var line = lineObject.AddComponent<LineRenderer>();
         line.positionCount = 2;
         line.useWorldSpace = true;
-        line.width = 0.06f;
+        line.width = 0.07f;
         line.startColor = new Color(1f, 1f, 1f, 0.85f);
         line.endColor = new Color(1f, 1f, 1f, 0.25f);
         line.sortingOrder = -5;
         line.SetPosition(0, new Vector3(BoardLayout.SpawnPoint, 0f));
         line.SetPosition(1, new Vector3(BoardLayout.SpawnPoint.X, BoardLayout.BoxFloorY, 0f));
         controller._lineRenderer = line;
+        // White vanishes on the day theme's cream box; a translucent wood brown reads there, white on the dusk one.
+        theme.guideLine = line;
+        theme.guideStartColors = new[] { new Color(0.52f, 0.31f, 0.13f, 0.75f), new Color(1f, 1f, 1f, 0.85f) };
+        theme.guideEndColors = new[] { new Color(0.52f, 0.31f, 0.13f, 0.3f), new Color(1f, 1f, 1f, 0.25f) };
 
         // The tip marker's height puts the board at its layout position in the reference 960-pixel-high
         // window: ConvertPixelToWorldUnit(200) = 2a·200/960 − a + |t| is 0 there.

@@ -9,11 +9,13 @@ using VELTRANE.UI;
 /// <summary>
 /// A bot that plays like a player, through the same input as the mouse: it presses on the board,
 /// moves to where it wants the fruit and releases; it prefers a spot above a fruit of the same
-/// kind, else a low one. Around the board it takes the one continue, replays after losing, and
-/// closes the popups the game opens. Every choice comes from the game's seeded random stream and
-/// the board's state, so a seeded run plays the same game every time.
+/// kind, else a low one. Now and then it uses an item. Around the board it closes test ads by
+/// their close buttons (watching a rewarded one to its reward first), answers the consent form,
+/// takes the one continue, replays after losing, and closes the popups the game opens. Every choice
+/// comes from the game's seeded random stream and the board's state, so a seeded run plays the
+/// same game every time.
 /// </summary>
-public sealed class AutoPlayer : Behaviour
+public sealed partial class AutoPlayer : Behaviour
 {
     public const string objectName = "AutoPlayer";
 
@@ -24,7 +26,10 @@ public sealed class AutoPlayer : Behaviour
     public static AutoPlayer? Current { get; private set; }
 
     private const int Candidates = 17;
+
+    // A player takes a moment to read a popup before pressing on it.
     private const float PopupDelay = 0.6f;
+    private const float RetrySeconds = 10f;
 
     private enum Step
     {
@@ -37,10 +42,21 @@ public sealed class AutoPlayer : Behaviour
     private Vector2 target;
     private float wait;
     private int games;
+    private int losses;
+    private int continues;
     private int drops;
+    private bool continueTaken;
+    private UIFrame? answered;
+    private float answeredFor;
 
-    /// <summary>Games ended (lost) since the bot started.</summary>
+    /// <summary>Games ended at the lose frame and replayed since the bot started.</summary>
     public int Games => games;
+
+    /// <summary>Times the lose frame was answered (with the continue or a replay).</summary>
+    public int Losses => losses;
+
+    /// <summary>Continues taken (each after a rewarded ad).</summary>
+    public int Continues => continues;
 
     /// <summary>Fruits dropped since the bot started.</summary>
     public int Drops => drops;
@@ -60,11 +76,20 @@ public sealed class AutoPlayer : Behaviour
         if (ReferenceEquals(Current, this)) Current = null;
     }
 
+    // One line at the end of a run says what the bot did, for the people reading a soak's log.
+    protected override void OnApplicationQuit() => Log.Info(Summary());
+
+    /// <summary>What the bot did so far, in one line.</summary>
+    public string Summary() => string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        "[AutoPlayer] {0} drops, {1} games replayed, {2} continues, {3} ads closed ({4} rewarded watched), {5} consent answers, items: shake {6}, boom {7}, small fruits {8}, upgrade {9}.",
+        drops, games, continues, adsClosed, rewardsWatched, consentAnswers,
+        ItemsUsed(ItemID.ItemShake), ItemsUsed(ItemID.ItemBoom), ItemsUsed(ItemID.ItemDestroyFruitTier0AndTier1), ItemsUsed(ItemID.ItemUpgrade));
+
     protected override void Update()
     {
         if (wait > 0f)
         {
-            wait -= Time.deltaTime;
+            wait -= Time.unscaledDeltaTime;
             return;
         }
         if (step != Step.Idle)
@@ -74,34 +99,56 @@ public sealed class AutoPlayer : Behaviour
         }
         if (HandleOverlays()) return;
         if (HandleFrames()) return;
+        if (HandleItems()) return;
         TryStartDrop();
     }
-
-    /// <summary>
-    /// Ads and the consent form are drawn above everything by the SDK stand-ins; the bot closes them
-    /// here once those screens exist. Returns true while one is in the way.
-    /// </summary>
-    private static bool HandleOverlays() => false;
 
     private bool HandleFrames()
     {
         var ui = UIManager.Instance;
         var top = ui?.Peek();
+        // A frame the bot answered stays a moment (an ad or a scene load comes first); a player
+        // presses again only when nothing happened for a long while.
+        if (!ReferenceEquals(top, answered)) answered = null;
+        if (answered != null)
+        {
+            answeredFor += Time.unscaledDeltaTime;
+            if (answeredFor < RetrySeconds) return true;
+        }
         switch (top)
         {
             case LosePanel lose when lose.Showed && !lose.IsInTransition:
-                games++;
-                Press(lose.CanContinue ? lose.btnContinue : lose.btnReplay);
-                wait = PopupDelay;
+                losses++;
+                // One continue per game; when the ad behind it cannot be watched, the bot replays on its next try.
+                if (lose.CanContinue && !continueTaken && lose.btnContinue != null && lose.btnContinue.gameObject.activeInHierarchy)
+                {
+                    continueTaken = true;
+                    continues++;
+                    Answer(lose, lose.btnContinue);
+                }
+                else
+                {
+                    games++;
+                    continueTaken = false;
+                    Answer(lose, lose.btnReplay);
+                }
                 return true;
             case MergeWatermelonPanel celebration when celebration.Showed && !celebration.IsInTransition:
-                Press(celebration.btnClose);
-                wait = PopupDelay;
+                Answer(celebration, celebration.btnClose);
                 return true;
             case RatePanel rate when rate.Showed && !rate.IsInTransition:
                 // Three stars, then the background: a rating that does not leave for the store.
                 bool starred = rate.btn_BackGround == null || rate.btn_BackGround.interactable;
-                Press(!starred && rate.btnStar.Count > 2 ? rate.btnStar[2] : rate.btn_BackGround ?? rate.btnRate);
+                Answer(rate, !starred && rate.btnStar.Count > 2 ? rate.btnStar[2] : rate.btn_BackGround ?? rate.btnRate);
+                return true;
+            case HomePanel home when home.Showed && !home.IsInTransition:
+                if (home.btnPlay != null && home.btnPlay.gameObject.activeInHierarchy && home.btnPlay.IsInteractable()) Answer(home, home.btnPlay);
+                return true;
+            case IMessageDialog when top.Showed && !top.IsInTransition:
+                // A message (no ad to watch): the one button on it confirms.
+                PressFirstButton(top.gameObject);
+                answered = top;
+                answeredFor = 0f;
                 wait = PopupDelay;
                 return true;
             case GamePanel:
@@ -110,6 +157,14 @@ public sealed class AutoPlayer : Behaviour
                 // Loading, an interstitial countdown, or a frame the bot does not know: let it pass.
                 return top != null || SceneManager.GetActiveScene().name != GameScene.ByName.Game;
         }
+    }
+
+    private void Answer(UIFrame frame, Button? button)
+    {
+        Press(button);
+        answered = frame;
+        answeredFor = 0f;
+        wait = PopupDelay;
     }
 
     private void TryStartDrop()
@@ -122,6 +177,7 @@ public sealed class AutoPlayer : Behaviour
         var holder = board.Holder;
         var camera = Camera.main;
         if (holder == null || camera == null) return;
+        if (TryStartItem(board)) return;
         float x = ChooseX(board, holder.position.Y);
         var screen = camera.WorldToScreenPoint(new Vector3(x, holder.position.Y - 2f, 0f));
         target = new Vector2(screen.X, screen.Y);
@@ -141,6 +197,7 @@ public sealed class AutoPlayer : Behaviour
         Input.SimulatePointer(PointerEventKind.Up, target);
         step = Step.Idle;
         drops++;
+        dropsSinceItem++;
         wait = 0.05f + 0.25f * Random.value;
     }
 

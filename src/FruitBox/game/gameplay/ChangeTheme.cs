@@ -13,6 +13,11 @@ public sealed class ChangeTheme : Singleton<ChangeTheme>
     public SpriteRenderer? pedestal2SpriteRenderer;
     public SpriteRenderer? pedestal3SpriteRenderer;
 
+    /// <summary>The aiming guide and its colours by theme (start, end): it must read against each theme's box.</summary>
+    public LineRenderer? guideLine;
+    public Color[] guideStartColors = System.Array.Empty<Color>();
+    public Color[] guideEndColors = System.Array.Empty<Color>();
+
     public override bool IsDontDestroyOnLoad => false;
 
     protected override void Start() => EventChangeTheme();
@@ -32,6 +37,11 @@ public sealed class ChangeTheme : Singleton<ChangeTheme>
         Apply(pedestalSpriteRenderer, theme.pedestalSprite, 1f - t);
         Apply(pedestal2SpriteRenderer, theme.pedestal2Sprite, 1f);
         Apply(pedestal3SpriteRenderer, theme.pedestal3Sprite, 1f);
+        if (guideLine != null && t < guideStartColors.Length && t < guideEndColors.Length)
+        {
+            guideLine.startColor = guideStartColors[t];
+            guideLine.endColor = guideEndColors[t];
+        }
     }
 
     private static void Apply(SpriteRenderer? renderer, Sprite? sprite, float alpha)

@@ -11,7 +11,7 @@ namespace FruitBox.Tests.Game.Gameplay;
 [Collection("engine")]
 public sealed class GameWindowPicturesTests
 {
-    public static readonly string Folder = Path.Combine(Path.GetTempPath(), "fruitbox-gameplay");
+    public static readonly string Folder = Path.Combine(Path.GetTempPath(), "fruitbox-gameplay2");
 
     private static string AssetsFolder()
     {
@@ -30,14 +30,11 @@ public sealed class GameWindowPicturesTests
         Directory.CreateDirectory(Folder);
         var assets = AssetsFolder();
         var data = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
-        var memory = new InMemoryResourceProvider();
-        memory.Add("BaseSettings", new BaseSettings());
-        memory.Add(nameof(GameUISettings), new GameUISettings { frameFactory = new ResourceFrameFactory() });
-        memory.Add(nameof(SoundDatabase), new SoundDatabase());
-        memory.Add(nameof(ThemeDataBase), new ThemeDataBase { lstTheme = { new Theme(), new Theme() } });
         AutoPlayer.Enabled = true;
         try
         {
+            // The App's start-up: the shipped tables and theme art, the stand-ins with their shipped
+            // configuration, and the launch's own way into the game (its first-open ad included).
             using var host = new WindowHost(
                 new HostOptions
                 {
@@ -46,40 +43,37 @@ public sealed class GameWindowPicturesTests
                     WriteConsole = false,
                     Seed = 11,
                     Scenes = GameScenes.BuildList,
-                    ResourceProviders = new IResourceProvider[] { memory },
-                    HookAssemblies = new[] { typeof(GameManager).Assembly },
+                    ResourceProviders = new IResourceProvider[] { new AssetFolderProvider(Path.Combine(assets, "Resources")) },
+                    HookAssemblies = new[] { typeof(Sdks.Config.SdkConfig).Assembly, typeof(GameManager).Assembly },
                 },
                 new WindowHostOptions { VSync = false, Audio = false });
             host.Boot();
-            ((List<ModuleInitializer>)GameManager.ModuleInitializers).RemoveAll(m => m is VELTRANE.Services.Advertisings.AdvertisingManager.Initializer);
             Application.targetFrameRate = 0;
-            host.RunFrame();
-            GameData.Initialize();
-            GameSceneController.pendingLoadLevelOption = LoadLevelOption.Create(1);
-            SceneManager.LoadSceneAsync(GameScene.ByIndex.Game);
 
-            Run(host, () => CircleController.HasInstance && AutoPlayer.Current!.Drops >= 10, 3000);
+            Run(host, () => CircleController.HasInstance && AutoPlayer.Current!.Drops >= 10 && CircleController.Instance!.timeDrop <= 0f && BoardInSight(), 60);
             Shot(host, "01-early-board.png");
-            Run(host, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.IsMerging && c.transform.localScale.X is > 0.35f and < 0.8f), 6000);
+            Run(host, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.IsMerging && c.transform.localScale.X is > 0.35f and < 0.8f) && BoardInSight(), 60);
             Shot(host, "02-merge-in-flight.png");
-            Run(host, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.transform.position.Y > BoardLayout.FinishLineY - 1.2f && !c.isDroping), 40000);
+            Run(host, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.transform.position.Y > BoardLayout.FinishLineY - 1.2f && !c.isDroping) && BoardInSight(), 240);
             Shot(host, "03-full-board.png");
-            // The bot would take the continue at once; it stops, and a fruit resting in the top area ends the game.
-            AutoPlayer.Current!.enabled = false;
-            CircleController.Instance!.RestoreCircle(4, new System.Numerics.Vector3(0f, BoardLayout.FinishLineY + 1f, 0f));
-            Run(host, () => UIManager.Instance!.Peek() is LosePanel { Showed: true, IsInTransition: false }, 2000);
-            host.RunFrame();
-            host.RunFrame();
-            var lose = Shot(host, "04-lose.png");
-
-            UIManager.Instance!.Pop(true);
+            // Both themes on the board in play, before the game is ended.
             foreach (int theme in new[] { 0, 1 })
             {
                 PlayerPrefs.SetInt(ThemeDataBase.themeKey, theme);
                 ChangeTheme.Instance!.EventChangeTheme();
-                for (int i = 0; i < 40; i++) host.RunFrame();
+                // The pictures fade in over real time.
+                float shown = Time.unscaledTime + ChangeTheme.fadeSeconds + 0.2f;
+                Run(host, () => Time.unscaledTime > shown && BoardInSight(), 240);
                 Shot(host, $"05-theme-{theme}.png");
             }
+            // The bot would take the continue at once; it stops, and a fruit resting in the top area ends the game.
+            AutoPlayer.Current!.enabled = false;
+            CircleController.Instance!.RestoreCircle(4, new System.Numerics.Vector3(0f, BoardLayout.FinishLineY + 1f, 0f));
+            Run(host, () => UIManager.Instance!.Peek() is LosePanel { Showed: true, IsInTransition: false }, 30);
+            host.RunFrame();
+            host.RunFrame();
+            var lose = Shot(host, "04-lose.png");
+
             Assert.True(GameController.Instance!.Points > 0);
             Assert.True(Colours(lose) > 24, "the lose frame shows the snapshot and its card");
         }
@@ -89,10 +83,17 @@ public sealed class GameWindowPicturesTests
         }
     }
 
-    private static void Run(WindowHost host, Func<bool> until, int maxFrames)
+    // No full-screen ad over the board and the game screen on top.
+    private static bool BoardInSight() =>
+        !GameAdvertising.IsShowingRewardedAd && !GameAdvertising.IsShowingInterstitialAd && !GameAdvertising.IsShowingAppOpenAd
+        && UIManager.Instance?.Peek() is GamePanel { Showed: true, IsInTransition: false };
+
+    // The window runs on the real clock: the wait is bounded in its seconds, not in frames.
+    private static void Run(WindowHost host, Func<bool> until, float seconds)
     {
-        for (int i = 0; i < maxFrames && !until(); i++) host.RunFrame();
-        Assert.True(until(), "the awaited state did not come");
+        float end = Time.unscaledTime + seconds;
+        while (Time.unscaledTime < end && !until()) host.RunFrame();
+        Assert.True(until(), $"the awaited state did not come in {seconds} s: top frame {UIManager.Instance?.Peek()}, game ended {GameplayServices.IsEndGame}, {AutoPlayer.Current?.Summary()}");
     }
 
     private static int Colours(Engine.Rendering.Texture2D shot)

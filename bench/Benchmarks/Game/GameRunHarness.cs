@@ -1,0 +1,94 @@
+using System.Globalization;
+using Engine.Assets;
+using Engine.Hosting;
+using Benchmarks.Physics;
+
+#pragma warning disable RS0030 // a benchmark times itself
+
+namespace Benchmarks.Game;
+
+/// <summary>
+/// The real game headless under the bot, as the App starts it (the game's scenes, the shipped tables,
+/// every module and the stand-in SDKs), against the bare-physics simulated game: simulated seconds
+/// per wall second of each, side by side, and the bytes the real game allocates per frame in steady
+/// play (after the launch and its first ad, over frames at 60 Hz).
+/// </summary>
+internal static class GameRunHarness
+{
+    private const double Frame = 1.0 / 60.0;
+
+    public static void Run(double seconds)
+    {
+        var (gameRatio, bytesPerFrame, summary) = RealGame(seconds);
+        var bareRatio = BarePhysics(seconds);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game under autoplay : {gameRatio,8:0.0}x real time over {seconds:0} simulated s ({summary})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare-physics simulated   : {bareRatio,8:0.0}x real time over {seconds:0} simulated s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, steady frames : {bytesPerFrame,8:0.0} bytes allocated per frame (all threads)"));
+    }
+
+    private static (double Ratio, double BytesPerFrame, string Summary) RealGame(double seconds)
+    {
+        string root = FindRoot();
+        string assets = Path.Combine(root, "assets");
+        string data = Path.Combine(Path.GetTempPath(), "fruitbox-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        AutoPlayer.Enabled = true;
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions
+            {
+                DataPath = data,
+                AssetsPath = assets,
+                WriteConsole = false,
+                Seed = 5,
+                Scenes = GameScenes.BuildList,
+                ResourceProviders = new IResourceProvider[] { new AssetFolderProvider(Path.Combine(assets, "Resources")) },
+                HookAssemblies = new[] { typeof(Sdks.Config.SdkConfig).Assembly, typeof(VELTRANE.GameManager).Assembly },
+            });
+            host.Boot();
+            // The launch, its first-open ad and the first drops: not steady play.
+            for (int i = 0; i < 30 * 60; i++) host.Step(Frame);
+
+            int frames = (int)(seconds / Frame);
+            long before = GC.GetTotalAllocatedBytes(precise: true);
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) host.Step(Frame);
+            watch.Stop();
+            long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+            string summary = AutoPlayer.Current?.Summary() ?? "no bot";
+            host.Quit();
+            return (seconds / watch.Elapsed.TotalSeconds, (double)allocated / frames, summary);
+        }
+        finally
+        {
+            AutoPlayer.Enabled = false;
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static double BarePhysics(double seconds)
+    {
+        using var game = new SimulatedGame();
+        game.Run(4000);
+        int steps = (int)(seconds / PhysicsBenchScene.FixedStep);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        game.Run(steps);
+        watch.Stop();
+        return seconds / watch.Elapsed.TotalSeconds;
+    }
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return dir.FullName;
+        }
+        throw new InvalidOperationException("The repository root (FruitBox.slnx) was not found above " + AppContext.BaseDirectory);
+    }
+}
