@@ -22,6 +22,7 @@ internal static class KeyMap
             (KeyCode.RightArrow, KeyboardKey.Right),
             (KeyCode.LeftArrow, KeyboardKey.Left),
             (KeyCode.LeftShift, KeyboardKey.LeftShift),
+            (KeyCode.RightShift, KeyboardKey.RightShift),
             (KeyCode.LeftControl, KeyboardKey.LeftControl),
         };
         for (int i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));

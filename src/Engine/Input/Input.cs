@@ -57,6 +57,13 @@ public static class Input
     /// </summary>
     public static void SimulatePointer(PointerEventKind kind, Vector2 position, int button = 0) => S.QueuePointer(kind, button, position);
 
+    /// <summary>
+    /// Queues a key press (<paramref name="down"/> true) or release as if the host had read it from
+    /// the keyboard: it takes effect at the start of the next frame, through the same path as real
+    /// keys. For bots, replays and tools. Main thread only.
+    /// </summary>
+    public static void SimulateKey(KeyCode key, bool down) => S.QueueKey(key, down);
+
     /// <summary>Pointer events of this frame in arrival order (the UI event system consumes these).</summary>
     public static IReadOnlyList<PointerEvent> pointerEvents => S.FramePointerEvents;
 }

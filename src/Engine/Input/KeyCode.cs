@@ -14,6 +14,7 @@ public enum KeyCode
     Delete = 127,
     UpArrow = 273, DownArrow, RightArrow, LeftArrow,
     F1 = 282, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    RightShift = 303,
     LeftShift = 304,
     LeftControl = 306,
     Mouse0 = 323, Mouse1, Mouse2,

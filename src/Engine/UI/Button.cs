@@ -2,10 +2,10 @@ namespace Engine.UI;
 
 /// <summary>
 /// A control that runs <see cref="onClick"/> when the primary button is pressed and released
-/// over it while it is active and interactable. A press that slides off and is released
-/// elsewhere clicks nothing.
+/// over it while it is active and interactable, or when the submit key is pressed while it has
+/// the keyboard focus. A press that slides off and is released elsewhere clicks nothing.
 /// </summary>
-public class Button : Selectable, IPointerClickHandler
+public class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     /// <summary>Listeners run on each click.</summary>
     public UIEvent onClick { get; } = new();
@@ -16,6 +16,9 @@ public class Button : Selectable, IPointerClickHandler
         if (eventData.button != PointerEventData.InputButton.Left) return;
         Press();
     }
+
+    /// <summary>The submit key pressed the button while it had the keyboard focus.</summary>
+    public virtual void OnSubmit(PointerEventData eventData) => Press();
 
     private void Press()
     {

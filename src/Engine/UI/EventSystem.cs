@@ -37,6 +37,31 @@ public sealed class EventSystem : Behaviour
     /// <summary>Selects an object (null clears the selection).</summary>
     public void SetSelectedGameObject(GameObject? selected) => UISystem.Instance?.Router.SetSelected(selected);
 
+    /// <summary>
+    /// True while the keyboard focus ring shows: a navigation key (Tab, Shift+Tab, an arrow) was
+    /// pressed since the pointer last moved or pressed. Enter and Space then press the focused
+    /// control, so game code that also reads those keys leaves them alone while this is true.
+    /// Reflects frame step 1 of the current frame.
+    /// </summary>
+    public static bool IsFocusRingVisible() => UISystem.Instance?.Navigator.Visible ?? false;
+
+    /// <summary>The control the keyboard focus ring is on, or null while it is hidden.</summary>
+    public static Selectable? focusedSelectable => UISystem.Instance?.Navigator is { Visible: true } n ? n.Focused : null;
+
+    /// <summary>
+    /// Whether an arrow key shows the focus ring when it is hidden (true by default). A screen that
+    /// steers with the arrows sets it false: the arrows then move only a ring that Tab has shown,
+    /// and tabbing past the last control hides the ring again. Kept for the run.
+    /// </summary>
+    public bool arrowKeysShowFocusRing
+    {
+        get => UISystem.Instance?.Navigator.ArrowKeysShowRing ?? true;
+        set
+        {
+            if (UISystem.Instance is { } ui) ui.Navigator.ArrowKeysShowRing = value;
+        }
+    }
+
     /// <summary>Pixels the pointer must move from a press before a drag starts (10 by default).</summary>
     public int pixelDragThreshold
     {

@@ -42,6 +42,9 @@ public static partial class ExecuteEvents
     /// <summary>Calls <see cref="IScrollHandler.OnScroll"/>.</summary>
     public static readonly EventFunction<IScrollHandler> scrollHandler = static (h, d) => h.OnScroll(d);
 
+    /// <summary>Calls <see cref="ISubmitHandler.OnSubmit"/>.</summary>
+    public static readonly EventFunction<ISubmitHandler> submitHandler = static (h, d) => h.OnSubmit(d);
+
     /// <summary>
     /// Calls <paramref name="functor"/> on every running component of <paramref name="target"/>
     /// that implements <typeparamref name="T"/>. True when at least one did.

@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// one toggle is on, and unless the group allows switching off, clicking the one that is on does
 /// nothing.
 /// </summary>
-public partial class Toggle : Selectable, IPointerClickHandler
+public partial class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool isOnValue;
     private ToggleGroup? groupValue;
@@ -80,6 +80,13 @@ public partial class Toggle : Selectable, IPointerClickHandler
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.button != PointerEventData.InputButton.Left) return;
+        if (!IsActive() || !IsInteractable()) return;
+        isOn = !isOnValue;
+    }
+
+    /// <summary>Flips the state when the submit key is pressed while the toggle has the keyboard focus.</summary>
+    public virtual void OnSubmit(PointerEventData eventData)
+    {
         if (!IsActive() || !IsInteractable()) return;
         isOn = !isOnValue;
     }

@@ -24,11 +24,22 @@ internal sealed partial class UISystem
                 if (c.ParentCanvas != null && c.transform.parent != null) CanvasGroup.Combine(c.transform.parent, out alpha, out _, out _);
                 DrawNode(painter, c.transform, c, alpha, worldToScreen, root.referencePixelsPerUnit, default, false);
             }
+            DrawFocusRing(painter);
         }
         finally
         {
             drawContext.End();
         }
+    }
+
+    // Above every canvas: the focused control is always on the topmost reachable layer.
+    private void DrawFocusRing(IPainter painter)
+    {
+        var nav = Navigator;
+        if (!nav.Visible || nav.Focused is not { Destroyed: false } focused || !focused.isActiveAndEnabled) return;
+        var bounds = KeyboardNavigator.ScreenBounds(focused);
+        if (bounds.width <= 0f || bounds.height <= 0f) return;
+        FocusRingArt.Draw(painter, bounds, Time.unscaledTime - nav.MovedAt);
     }
 
     private void DrawNode(IPainter painter, Transform t, Canvas drawing, float alpha, in Matrix3x2 worldToScreen, float refPpu, RectF clip, bool clipped)

@@ -30,6 +30,7 @@ internal sealed partial class UISystem : EngineSystem
     {
         instance = this;
         Router = new PointerRouter(this);
+        Navigator = new KeyboardNavigator(this);
         layer = new CanvasLayer(this);
         ScreenLayers.Add(layer);
     }
@@ -38,6 +39,12 @@ internal sealed partial class UISystem : EngineSystem
     public static UISystem? Instance => instance;
 
     public PointerRouter Router { get; }
+
+    /// <summary>The keyboard focus and its ring.</summary>
+    public KeyboardNavigator Navigator { get; }
+
+    /// <summary>Enabled selectables, in the order they were enabled.</summary>
+    internal IReadOnlyList<Selectable> Selectables => selectables;
 
     /// <summary>The screen layer drawing the canvases.</summary>
     public IScreenLayer Layer => layer;
@@ -107,11 +114,12 @@ internal sealed partial class UISystem : EngineSystem
         fading.Remove(g);
     }
 
-    /// <summary>Frame step 1: canvases up to date, then this frame's pointer events.</summary>
+    /// <summary>Frame step 1: canvases up to date, then this frame's pointer events, then the navigation keys.</summary>
     public override void BeforeFixed()
     {
         PrepareFrame();
         Router.Process();
+        Navigator.Process();
     }
 
     /// <summary>Frame step 4: selectables show state changes (canvas groups too), then cross-fades advance.</summary>

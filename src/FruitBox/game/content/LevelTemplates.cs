@@ -63,6 +63,7 @@ public static class LevelTemplates
         controllerObject.transform.SetParent(board.transform, false);
         var life = controllerObject.AddComponent<LifeController>();
         var controller = controllerObject.AddComponent<CircleController>();
+        controllerObject.AddComponent<KeyboardPlay>();
         controller._lifeController = life;
         controller._boxContainCircle = circles.transform;
         controller._doTweenAnimation = shake;
