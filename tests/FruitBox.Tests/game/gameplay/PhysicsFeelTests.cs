@@ -27,6 +27,7 @@ public sealed class PhysicsFeelTests
         output.WriteLine(probe.ToString());
 
         Assert.True(probe.Fruits >= 8, probe.ToString());
+        Assert.False(probe.EndedGame, "the probe measured a lost board: " + probe);
         Assert.Equal(0, probe.LeftTheBox);
         Assert.InRange(probe.FillMaxSpeed, 0f, FreeFall);
         // A landing fruit goes into the floor for one step at most a blueberry's radius.

@@ -36,8 +36,8 @@ internal sealed class PileProbe
     public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"{Fruits} fruits after {Drops} drops; while filling: fastest {FillMaxSpeed:0.0} u/s, deepest into floor or wall {FillDeepestWallSink:0.000} u, deepest overlap {FillDeepestOverlapShare:P1}, out of the box {LeftTheBox}; deepest resting overlap {DeepestOverlap:0.0000} u ({DeepestOverlapShare:P2} of the smaller radius); at rest fastest {RestMaxSpeed:0.0000} u/s, farthest creep in 2 s {RestMaxDrift:0.0000} u");
 
-    /// <summary>The bot fills the box for <paramref name="fillSeconds"/>, then stops; the pile gets <paramref name="settleSeconds"/> before it is measured for 2 s.</summary>
-    public static PileProbe Measure(int seed, double fillSeconds, double settleSeconds = 3)
+    /// <summary>The bot fills the box for <paramref name="fillSeconds"/> (or until the pile nears the top), then stops; a tall pile needs a few seconds to come to rest, and the pile gets <paramref name="settleSeconds"/> before it is measured for 2 s.</summary>
+    public static PileProbe Measure(int seed, double fillSeconds, double settleSeconds = 6)
     {
         var probe = new PileProbe();
         AutoPlayer.Enabled = true;
@@ -46,7 +46,9 @@ internal sealed class PileProbe
             using var host = GameHost.Start(seed: seed);
             var board = GameHost.Board;
             int frames = (int)(fillSeconds * 60);
-            for (int i = 0; i < frames && !GameplayServices.IsEndGame; i++)
+            // The fill stops short of the top: a lost board plays its sinking lose animation, which
+            // is no resting pile.
+            for (int i = 0; i < frames && !GameplayServices.IsEndGame && !NearTheTop(board); i++)
             {
                 host.Host.Step();
                 probe.Watch(board);
@@ -80,6 +82,7 @@ internal sealed class PileProbe
                 }
             }
             probe.Watch(board);
+            probe.EndedGame = GameplayServices.IsEndGame;
         }
         finally
         {
@@ -87,6 +90,12 @@ internal sealed class PileProbe
         }
         return probe;
     }
+
+    private static bool NearTheTop(CircleController board) =>
+        board.LstCirclesInBox.Any(c => c.IsAlive() && !c.isDroping && c.transform.position.Y + c.WorldRadius > BoardLayout.FinishLineY - 1.5f);
+
+    /// <summary>Whether the game had ended when the pile was measured.</summary>
+    public bool EndedGame { get; private set; }
 
     private static IEnumerable<Circle> Resting(CircleController board) =>
         board.LstCirclesInBox.Where(c => c.IsAlive() && !c.IsMerging && !c.isDroping && c.rb2d != null);
