@@ -95,7 +95,7 @@ public sealed class AutoPlayer : Behaviour
                 wait = PopupDelay;
                 return true;
             case MergeWatermelonPanel celebration when celebration.Showed && !celebration.IsInTransition:
-                Press(celebration.btnClose);
+                Press(celebration.close_);
                 wait = PopupDelay;
                 return true;
             case RatePanel rate when rate.Showed && !rate.IsInTransition:
