@@ -186,6 +186,7 @@ public sealed class GameScreenTests
 
         Assert.True(run.RunUntil(() => GameAdvertising.IsShowingMRectAd, 35), "no medium rectangle after the refresh time");
         Assert.False(strip.IsCountingStarted);
+        Assert.False(GameAdvertising.IsShowingBannerAd, "the banner stayed under the medium rectangle");
         Assert.InRange(Time.time - strip.StartCountTime, 29.5f, 31f);
 
         GameController.Instance!.isEndGame = true;

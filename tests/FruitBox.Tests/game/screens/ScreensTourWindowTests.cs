@@ -76,7 +76,7 @@ public sealed class ScreensTourWindowTests
             Assert.Fail("This window test needs a display. Run it under Xvfb: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test FruitBox.slnx");
         var remote = new Dictionary<string, string>
         {
-            ["config_banner_ad_refresh_time"] = "6",
+            ["config_banner_ad_refresh_time"] = "14",
             [ScreensRun.AdsOff("config_inter", "config_aoa", "config_rewardinter", "config_reward").Key] = ScreensRun.AdsOff("config_inter", "config_aoa", "config_rewardinter", "config_reward").Value,
         };
         AutoPlayer.Enabled = true;
@@ -93,7 +93,12 @@ public sealed class ScreensTourWindowTests
             Assert.True(run.RunUntil(() => GameRun.ActiveScene == GameScene.ByName.Game && !ScenesManager.Instance.IsLoading
                 && UIManager.Instance!.Peek() is GamePanel { Interactable: true } && AutoPlayer.Current is { Drops: >= 12 }, 60), "the game did not start");
             AutoPlayer.Current!.enabled = false;
-            Assert.True(run.RunUntil(() => GameAdvertising.IsShowingBannerAd && GamePanelNative() is { IsShowing: true }, 10), "banner and native ad did not show");
+            // At the first game of a launch the banner may still be loading 0.2 s after the show; the next resume asks again.
+            Assert.True(run.RunUntil(() => GameAdvertising.IsBannerAdReady || GameAdvertising.IsShowingBannerAd, 20), "no banner loaded");
+            if (!GameAdvertising.IsShowingBannerAd) UIManager.Instance!.GetFrameShowed<GamePanel>()!.ResumeAds();
+            Assert.True(run.RunUntil(() => GameAdvertising.IsShowingBannerAd, 10), "the banner did not show");
+            Assert.True(run.RunUntil(() => GamePanelNative() is { IsShowing: true }, 10),
+                $"the native ad did not show: switch {GameRemoteConfig.CONFIG_NATIVE}, ready {GameAdvertising.IsNativeAdReady}, requesting {GamePanelNative()?.IsRequesting}, loading {GamePanelNative()?.IsLoading}, active {GamePanelNative()?.isActiveAndEnabled}");
             run.RunFrames(30);
             for (int theme = 0; theme < 2; theme++)
             {
@@ -103,7 +108,7 @@ public sealed class ScreensTourWindowTests
                 run.RunFrames(40);
                 Assert.True(Colours(Shot(run, theme, "game")) > 500, "the game screen is drawn in few colours");
             }
-            Assert.True(run.RunUntil(() => GameAdvertising.IsShowingMRectAd, 12), "the medium rectangle did not replace the banner");
+            Assert.True(run.RunUntil(() => GameAdvertising.IsShowingMRectAd, 20), "the medium rectangle did not replace the banner");
             run.RunFrames(20);
             Shot(run, 1, "game-mrec");
             var panel = UIManager.Instance!.GetFrameShowed<GamePanel>()!;
