@@ -7,8 +7,8 @@ using VELTRANE.Services.Advertisings;
 /// <summary>
 /// The game screen over the board, laid out on the 1080 × 1920 reference canvas, where 100 units are
 /// one world unit of the board's view. From the top: the native ad strip (0–170), the score row
-/// (188–378: pause, score card, next fruit), the theme, leaderboard and ad-test badges beside the
-/// spawn point, then the box, and at the bottom the item buttons two on each side of the centred
+/// (188–378: pause, score card, next fruit), the spawn point's row kept clear for the waiting fruit's
+/// perch, the theme, leaderboard and ad-test badges beside the top of the box, then the box, and at the bottom the item buttons two on each side of the centred
 /// medium rectangle, above the banner's height. Nothing of the frame covers the box or the spawn point.
 /// </summary>
 public static class GamePanelTemplate
@@ -72,17 +72,17 @@ public static class GamePanelTemplate
     private static void BuildSideBadges(GamePanel panel, RectTransform root)
     {
         var left = new Vector2(0f, 1f);
-        var theme = UiKit.IconButton(root, "Change Theme", UiArt.Sun, new Vector2(110f, 110f), new Vector2(80f, -440f), left, UiKit.Honey, 0.62f);
+        var theme = UiKit.IconButton(root, "Change Theme", UiArt.Sun, new Vector2(100f, 100f), new Vector2(76f, -600f), left, UiKit.Honey, 0.62f);
         panel.btnChangeThem = theme;
         // Under the day theme the badge offers the night: a moon on the night colour covers the sun.
         var night = UiKit.Stretch(theme, "Theme 0");
         UiKit.Image(night, UiArt.Badge, Night);
-        UiKit.Image(UiKit.Rect(night, "Moon", new Vector2(66f, 66f), new Vector2(0f, 4f), new Vector2(0.5f, 0.5f)), UiArt.Moon, Color.white).preserveAspect = true;
+        UiKit.Image(UiKit.Rect(night, "Moon", new Vector2(60f, 60f), new Vector2(0f, 4f), new Vector2(0.5f, 0.5f)), UiArt.Moon, Color.white).preserveAspect = true;
         panel.gameObjectTheme0 = night.gameObject;
 
-        panel.btnHighScore = UiKit.IconButton(root, "High Score", UiArt.Trophy, new Vector2(110f, 110f), new Vector2(-80f, -440f), new Vector2(1f, 1f), UiKit.Gold, 0.58f);
+        panel.btnHighScore = UiKit.IconButton(root, "High Score", UiArt.Trophy, new Vector2(100f, 100f), new Vector2(-76f, -600f), new Vector2(1f, 1f), UiKit.Gold, 0.58f);
 
-        var ads = UiKit.Button(root, "Ads", "AD", new Vector2(96f, 72f), new Vector2(80f, -570f), left, UiKit.Grape, 36);
+        var ads = UiKit.Button(root, "Ads", "AD", new Vector2(92f, 66f), new Vector2(76f, -720f), left, UiKit.Grape, 34);
         panel.ads = ads;
     }
 
