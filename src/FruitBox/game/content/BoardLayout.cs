@@ -25,8 +25,11 @@ public static class BoardLayout
     /// <summary>Thickness of the walls and the floor as drawn (the physics walls extend further outward).</summary>
     public const float WallThickness = 0.35f;
 
-    /// <summary>World y of the floor's top face.</summary>
-    public const float BoxFloorY = -6.4f;
+    /// <summary>
+    /// World y of the floor's top face: the floor's underside stays above a medium rectangle at the
+    /// bottom of the 540 × 960 window (300 × 250 dp at 96 dpi is 3 units high).
+    /// </summary>
+    public const float BoxFloorY = -6.1f;
 
     /// <summary>World y of the walls' rim.</summary>
     public const float BoxRimY = BoxFloorY + BoxInnerHeight;

@@ -6,6 +6,10 @@ public static class GameTemplates
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.SubsystemRegistration)]
     public static void Register() =>
         Resources.AddProvider(new TemplateRegistry()
+            .Register(GamePanelTemplate.path, GamePanelTemplate.Build)
+            .Register(LosePanelTemplate.path, LosePanelTemplate.Build)
+            .Register(HighScorePanelTemplate.path, HighScorePanelTemplate.Build)
+            .Register(MergeWatermelonPanelTemplate.path, MergeWatermelonPanelTemplate.Build)
             .Register(HomePanelTemplate.path, HomePanelTemplate.Build)
             .Register(PausePanelTemplate.path, PausePanelTemplate.Build)
             .Register(SettingPanelTemplate.path, SettingPanelTemplate.Build)

@@ -26,6 +26,10 @@ public static class UiArt
     private static readonly Lazy<Sprite> note = new(() => PaintGlyph("UiNote", 96, NoteShape, shadow: false));
     private static readonly Lazy<Sprite> speaker = new(() => PaintGlyph("UiSpeaker", 96, SpeakerShape, shadow: false));
     private static readonly Lazy<Sprite> phone = new(() => PaintGlyph("UiPhone", 96, PhoneShape, shadow: false));
+    private static readonly Lazy<Sprite> pause = new(() => PaintGlyph("UiPause", 96, PauseShape, shadow: false));
+    private static readonly Lazy<Sprite> trophy = new(() => PaintGlyph("UiTrophy", 96, TrophyShape, shadow: false));
+    private static readonly Lazy<Sprite> moon = new(() => PaintGlyph("UiMoon", 96, MoonShape, shadow: false));
+    private static readonly Lazy<Sprite> sun = new(() => PaintGlyph("UiSun", 96, SunShape, shadow: false));
     private static readonly Lazy<Sprite> switchOn = new(() => PaintSwitch(true));
     private static readonly Lazy<Sprite> switchOff = new(() => PaintSwitch(false));
 
@@ -72,6 +76,18 @@ public static class UiArt
     public static Sprite Phone => phone.Value;
 
     /// <summary>A switch in its on position: a leaf-green pill with the knob to the right (coloured, not tinted).</summary>
+    /// <summary>Two upright bars.</summary>
+    public static Sprite Pause => pause.Value;
+
+    /// <summary>A cup on a stand.</summary>
+    public static Sprite Trophy => trophy.Value;
+
+    /// <summary>A crescent.</summary>
+    public static Sprite Moon => moon.Value;
+
+    /// <summary>A disc with eight rays.</summary>
+    public static Sprite Sun => sun.Value;
+
     public static Sprite SwitchOn => switchOn.Value;
 
     /// <summary>A switch in its off position: a pale pill with the knob to the left (coloured, not tinted).</summary>
@@ -174,6 +190,32 @@ public static class UiArt
         float left = MathF.Min(Segment(x, y, -0.52f, 0.28f, -0.64f, 0.1f), MathF.Min(Segment(x, y, -0.64f, 0.1f, -0.52f, -0.1f), Segment(x, y, -0.52f, -0.1f, -0.64f, -0.28f))) - 0.05f;
         float right = MathF.Min(Segment(x, y, 0.52f, 0.28f, 0.64f, 0.1f), MathF.Min(Segment(x, y, 0.64f, 0.1f, 0.52f, -0.1f), Segment(x, y, 0.52f, -0.1f, 0.64f, -0.28f))) - 0.05f;
         return MathF.Min(MathF.Min(body, screenDot), MathF.Min(left, right));
+    }
+
+    private static float PauseShape(float x, float y) =>
+        MathF.Min(RoundedBox(x + 0.24f, y, 0.13f, 0.5f, 0.08f), RoundedBox(x - 0.24f, y, 0.13f, 0.5f, 0.08f));
+
+    private static float TrophyShape(float x, float y)
+    {
+        // The bowl: the lower half of a disc under a flat rim.
+        float bowl = MathF.Max(Length(x, y - 0.32f) - 0.42f, y - 0.5f);
+        float handles = MathF.Abs(Length(MathF.Abs(x) - 0.42f, y - 0.28f) - 0.16f) - 0.06f;
+        float stem = RoundedBox(x, y + 0.2f, 0.07f, 0.16f, 0.02f);
+        float foot = RoundedBox(x, y + 0.5f, 0.3f, 0.08f, 0.05f);
+        return MathF.Min(MathF.Min(bowl, MathF.Max(handles, -(MathF.Abs(x) - 0.3f))), MathF.Min(stem, foot));
+    }
+
+    private static float MoonShape(float x, float y) => MathF.Max(Length(x, y) - 0.55f, -(Length(x - 0.3f, y - 0.2f) - 0.45f));
+
+    private static float SunShape(float x, float y)
+    {
+        float disc = Length(x, y) - 0.3f;
+        float angle = MathF.Atan2(y, x);
+        float sector = MathF.Round(angle / (MathF.PI / 4f)) * (MathF.PI / 4f);
+        float ca = MathF.Cos(sector), sa = MathF.Sin(sector);
+        float along = x * ca + y * sa, across = -x * sa + y * ca;
+        float ray = Segment(along, across, 0.45f, 0f, 0.68f, 0f) - 0.07f;
+        return MathF.Min(disc, ray);
     }
 
     private static float Length(float x, float y) => MathF.Sqrt(x * x + y * y);

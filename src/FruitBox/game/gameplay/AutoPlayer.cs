@@ -134,7 +134,7 @@ public sealed partial class AutoPlayer : Behaviour
                 }
                 return true;
             case MergeWatermelonPanel celebration when celebration.Showed && !celebration.IsInTransition:
-                Answer(celebration, celebration.btnClose);
+                Answer(celebration, celebration.close_);
                 return true;
             case RatePanel rate when rate.Showed && !rate.IsInTransition:
                 // Three stars, then the background: a rating that does not leave for the store.

@@ -24,7 +24,7 @@ public sealed class ChangeTheme : Singleton<ChangeTheme>
 
     public void EventChangeTheme()
     {
-        int t = PlayerPrefs.GetInt(ThemeDataBase.themeKey, 0);
+        int t = PlayerSettings.ThemeId;
         var table = ThemeDataBase.Instance;
         if (table == null || t < 0 || t >= table.lstTheme.Count)
         {

@@ -1,66 +1,133 @@
+using System.Collections;
 using System.Globalization;
+using Engine.Coroutines;
 using Engine.Rendering;
 using Engine.UI;
 using VELTRANE.UI;
 
 /// <summary>
-/// The game screen over the board: the score and the best score, the preview of the next fruit,
-/// the four item buttons and the theme switch.
+/// The game screen, at the bottom of the frame stack for the whole of a game: level, score and best
+/// score, the next fruit, the pause button, the four item buttons, the theme switch and the
+/// leaderboard button, the native ad area at the top and the banner strip at the bottom. Its ads are
+/// hidden whenever another frame is above it and come back when it is on top again during play.
+/// One instance serves every game of a run.
 /// </summary>
 public class GamePanel : UIFrame
 {
-    public const string highScoreKey = "HighScore";
+    public const string highScoreKey = PlayerSettings.highScoreKey;
+    public const float bannerDelaySeconds = 0.2f;
     public static readonly Color gainColor = new(0f, 1f, 0f, 1f);
 
+    public Text? txtLevel;
+    public Button? btnPause;
     public Text? txtPoints;
-    public Text? txtHighScore;
-    public Image? imgNextCircle;
     public Transform? posNextCircle;
-    public GameObject? objUseItemHint;
+    public Image? imgNextCircle;
     public Button? btnItemBoom;
-    public Button? btnItemShake;
-    public Button? btnItemUpgrade;
     public Button? btnItemDestroyFruit;
-    public Button? btnSwitchTheme;
-    public Text? txtItemBoom;
-    public Text? txtItemShake;
-    public Text? txtItemUpgrade;
-    public Text? txtItemDestroyFruit;
+    public Button? btnItemUpgrade;
+    public Button? btnItemShake;
+    public Button? ads;
+    public Button? btnHighScore;
+    public List<Image> lstImageX = new();
+    public Button? btnChangeThem;
+    public GameObject? gameObjectTheme0;
+    public NativeAdDisplayer? nativeAdDisplayerTop;
 
-    private bool wired;
-    private bool pointsRestored;
+    /// <summary>The best score under the current one.</summary>
+    public Text? txtHighScore;
+
+    private bool setUp;
+    private Coroutine? bannerDelay;
     private readonly Color[] gainColors = { gainColor, gainColor };
 
-    public Transform? PosNextCircle => posNextCircle;
+    public NativeAdDisplayer? NativeAdDisplayerTop => nativeAdDisplayerTop;
+
+    public Transform? PosNextCircle
+    {
+        get => posNextCircle;
+        set => posNextCircle = value;
+    }
+
+    public Image? ImgNextCircle
+    {
+        get => imgNextCircle;
+        set => imgNextCircle = value;
+    }
+
+    private static CircleController? Board => CircleController.HasInstance ? CircleController.Instance : null;
+
+    private static GameController? Game => GameController.HasInstance ? GameController.Instance : null;
+
+    private static bool IsUseItem => Board is { IsUseItem: true };
 
     protected override void OnShow(bool instant)
     {
-        Wire();
-        if (!pointsRestored && GameController.HasInstance)
-        {
-            // The score of a restored game comes back with its circles.
-            pointsRestored = true;
-            var game = GameController.Instance!;
-            if (game.SaveGamePlay.Level == game.LoadLevelOption.level) game.Points = game.SaveGamePlay.currentPoints;
-        }
-        if (objUseItemHint != null) objUseItemHint.SetActive(false);
-        RefreshPoints();
-        RefreshItems();
-        if (CircleController.HasInstance)
-        {
-            var queue = CircleController.Instance!.LstCirclesCurrent;
-            if (queue.Count > 1) UpdateNextCircle(queue[1].Sprite);
-        }
         base.OnShow(instant);
+        GameplayServices.PlayRandom(GameplayServices.Sounds?.lstMusicIngame);
+        int level = Game?.LoadLevelOption.level ?? 1;
+        if (txtLevel != null) txtLevel.text = string.Format(CultureInfo.InvariantCulture, "LEVEL - {0}", level);
+        if (Board is { } board && board.LstCirclesCurrent.Count > 1) UpdateNextCircle(board.LstCirclesCurrent[1].Sprite);
+        ShowPoints();
+        // A pick left over from the last game is over with it.
+        UsingItem();
+        if (bannerDelay != null) StopCoroutine(bannerDelay);
+        bannerDelay = StartCoroutine(DelayShowBanner(bannerDelaySeconds));
     }
 
-    /// <summary>The score rose by <paramref name="points"/>: refresh the texts and the best score, and float "+points" by the score.</summary>
-    public void UpdatePoints(int points)
+    /// <summary>Runs once per instance, when the object first becomes active (within the first show).</summary>
+    protected override void OnEnable()
     {
-        RefreshPoints();
+        base.OnEnable();
+        if (setUp) return;
+        setUp = true;
+        gameObjectTheme0?.SetActive(PlayerSettings.ThemeId == 0);
+        btnHighScore?.onClick.AddListener(OpenHighScore);
+        btnChangeThem?.onClick.AddListener(ChangeTheme);
+        btnPause?.onClick.AddListener(PauseGame);
+        ads?.onClick.AddListener(OpenAdvertising);
+        btnItemBoom?.onClick.AddListener(OnItemBoom);
+        btnItemShake?.onClick.AddListener(OnItemShake);
+        btnItemDestroyFruit?.onClick.AddListener(OnItemDestroyFruit);
+        btnItemUpgrade?.onClick.AddListener(OnItemUpgrade);
+        // The saved game's score comes back with its circles, at the first game screen of the run.
+        if (Game is { } game && game.SaveGamePlay.Level == game.LoadLevelOption.level)
+        {
+            game.Points = game.SaveGamePlay.currentPoints;
+            ShowPoints();
+        }
+        if (NativeAreaOn) nativeAdDisplayerTop!.SetActiveRoot(true);
+    }
+
+    protected override void OnPause()
+    {
+        base.OnPause();
+        PauseAds();
+    }
+
+    protected override void OnResume()
+    {
+        base.OnResume();
+        if (!GameplayServices.IsEndGame) ResumeAds();
+    }
+
+    /// <summary>The back key: the pause frame, unless the player is picking a fruit for an item. The screen never hides itself.</summary>
+    protected override void OnBack()
+    {
+        if (!IsUseItem) PauseGame();
+    }
+
+    /// <summary>The score rose by <paramref name="value"/> (already added to the game's points): texts, best score, and a floating "+value".</summary>
+    public void UpdatePoints(int value)
+    {
+        int points = Game?.Points ?? 0;
+        if (txtPoints != null) txtPoints.text = points.ToString(CultureInfo.InvariantCulture);
+        // Equal values are written again: the best score is the last one reached.
+        if (points >= PlayerSettings.HighScore) PlayerSettings.HighScore = points;
+        ShowHighScore();
         if (txtPoints != null && DynamicTextManager.ins.IsAlive())
         {
-            DynamicTextManager.ins!.CreateTextUI(txtPoints.transform.position, "+" + points.ToString(CultureInfo.InvariantCulture), gainColors);
+            DynamicTextManager.ins!.CreateTextUI(txtPoints.transform.position, "+" + value.ToString(CultureInfo.InvariantCulture), gainColors);
         }
     }
 
@@ -71,29 +138,99 @@ public class GamePanel : UIFrame
         imgNextCircle.enabled = sprite != null;
     }
 
-    /// <summary>An item picked its circle: the selection hint goes.</summary>
+    /// <summary>The pick marks follow the board: shown while an item waits for a fruit, else hidden.</summary>
     public void UsingItem()
     {
-        if (objUseItemHint != null) objUseItemHint.SetActive(false);
-        RefreshItems();
+        bool on = IsUseItem;
+        for (int i = 0; i < lstImageX.Count; i++)
+        {
+            if (lstImageX[i].IsAlive()) lstImageX[i].gameObject.SetActive(on);
+        }
     }
 
-    /// <summary>Starts an item on the board; one the player lacks is granted by a rewarded ad first.</summary>
-    public void UseItem(ItemID id)
+    public void UseItemBoom() => UseItem(ItemID.ItemBoom, "rw_destroy");
+
+    public void UseItemUpgrade() => UseItem(ItemID.ItemUpgrade, "rw_upgrade");
+
+    public void UseItemShake() => UseItem(ItemID.ItemShake, "rw_shake");
+
+    public void UseItemDestroyFruitTier0AndTier1() => UseItem(ItemID.ItemDestroyFruitTier0AndTier1, "rw_destroyfruit");
+
+    /// <summary>The pause frame, unless an item is in progress.</summary>
+    public void PauseGame()
     {
-        if (!CircleController.HasInstance) return;
-        var board = CircleController.Instance!;
-        if (board.IsUseItem || GameplayServices.IsEndGame) return;
-        if (!GameData.IsInitialized) return;
-        if (GameData.PlayerInventory.Get((int)id).amount >= 1)
+        if (IsUseItem) return;
+        manager?.Push<PausePanel>();
+    }
+
+    /// <summary>Native area and bottom strip back on screen.</summary>
+    public void ResumeAds()
+    {
+        if (NativeAreaOn) nativeAdDisplayerTop!.SetActiveRoot(true);
+        GameAdvertisingCustom.ShowBanner();
+    }
+
+    /// <summary>Native area and bottom strip off the screen (another frame covers this one).</summary>
+    public void PauseAds()
+    {
+        if (bannerDelay != null)
+        {
+            StopCoroutine(bannerDelay);
+            bannerDelay = null;
+        }
+        if (NativeAreaOn) nativeAdDisplayerTop!.SetActiveRoot(false);
+        GameAdvertisingCustom.HideBannerAd();
+    }
+
+    /// <summary>Waits <paramref name="time"/> seconds of game time, then shows the bottom banner.</summary>
+    public IEnumerator DelayShowBanner(float time)
+    {
+        yield return new WaitForSeconds(time);
+        bannerDelay = null;
+        GameAdvertisingCustom.ShowBanner();
+    }
+
+    private bool NativeAreaOn => nativeAdDisplayerTop != null && nativeAdDisplayerTop.gameObject.activeSelf && GameRemoteConfig.CONFIG_NATIVE;
+
+    private void OnItemBoom() => OnItemButton(needsCircles: true, ItemID.ItemBoom, "Destroy a fruit", UseItemBoom);
+
+    private void OnItemShake() => OnItemButton(needsCircles: false, ItemID.ItemShake, "Shake the box", UseItemShake);
+
+    private void OnItemDestroyFruit() => OnItemButton(needsCircles: false, ItemID.ItemDestroyFruitTier0AndTier1, "Destroy all Blueberries & Cherries", UseItemDestroyFruitTier0AndTier1);
+
+    private void OnItemUpgrade() => OnItemButton(needsCircles: true, ItemID.ItemUpgrade, "Upgrade next tier of fruit", UseItemUpgrade);
+
+    private void OnItemButton(bool needsCircles, ItemID id, string text, Action action)
+    {
+        var board = Board;
+        if (board == null) return;
+        if (board.IsUseItem)
+        {
+            // Any item button cancels the pick in progress, whichever item started it.
+            board.EnableItemDestroy(false);
+            board.EnableItemUpgrade(false);
+            UsingItem();
+            return;
+        }
+        if (needsCircles && board.LstCirclesInBox.Count == 0) return;
+        int amount = Held(id);
+        manager?.Push<UseItemPanel>(panel => panel.AddAction(action, amount, text));
+    }
+
+    private void UseItem(ItemID id, string rewardEvent)
+    {
+        if (Board is not { } board || board.IsUseItem) return;
+        if (Held(id) >= 1)
         {
             StartItem(board, id);
             return;
         }
+        // Asked while the confirmation frame is on top: the ad is placed "UseItemPanel".
         GameAdvertising.TryShowRewardedAd(() =>
         {
-            GameData.PlayerInventory.Add(new ItemStack(id, 1));
-            if (CircleController.HasInstance) StartItem(CircleController.Instance!, id);
+            GameAnalytics.LogEvent(GameAnalytics.GameEvent.Create(rewardEvent));
+            if (GameData.IsInitialized) GameData.PlayerInventory.Add(new ItemStack(id, 1));
+            if (Board is { IsUseItem: false } live) StartItem(live, id);
         }, null, true);
     }
 
@@ -103,11 +240,11 @@ public class GamePanel : UIFrame
         {
             case ItemID.ItemBoom:
                 board.EnableItemDestroy(true);
-                if (objUseItemHint != null) objUseItemHint.SetActive(true);
+                UsingItem();
                 break;
             case ItemID.ItemUpgrade:
                 board.EnableItemUpgrade(true);
-                if (objUseItemHint != null) objUseItemHint.SetActive(true);
+                UsingItem();
                 break;
             case ItemID.ItemShake:
                 board.EnableItemShakeBox();
@@ -116,53 +253,31 @@ public class GamePanel : UIFrame
                 board.EnableItemDestroyFruitTier0AndTier1();
                 break;
         }
-        RefreshItems();
     }
 
-    private void SwitchTheme()
+    private void ChangeTheme()
     {
         GameplayServices.Play(GameplayServices.Sounds?.pressSwitchTheme);
-        int t = PlayerPrefs.GetInt(ThemeDataBase.themeKey, 0);
-        PlayerPrefs.SetInt(ThemeDataBase.themeKey, t == 0 ? 1 - t : t - 1);
-        if (ChangeTheme.HasInstance) ChangeTheme.Instance!.EventChangeTheme();
+        int theme = Math.Abs(PlayerSettings.ThemeId - 1);
+        PlayerSettings.ThemeId = theme;
+        gameObjectTheme0?.SetActive(theme == 0);
+        if (global::ChangeTheme.HasInstance) global::ChangeTheme.Instance!.EventChangeTheme();
     }
 
-    private void Wire()
+    private void OpenHighScore() => manager?.Push<HighScorePanel>();
+
+    private void OpenAdvertising() => manager?.Push<AdvertisingPanel>();
+
+    private void ShowPoints()
     {
-        if (wired) return;
-        wired = true;
-        btnItemBoom?.onClick.AddListener(() => UseItem(ItemID.ItemBoom));
-        btnItemShake?.onClick.AddListener(() => UseItem(ItemID.ItemShake));
-        btnItemUpgrade?.onClick.AddListener(() => UseItem(ItemID.ItemUpgrade));
-        btnItemDestroyFruit?.onClick.AddListener(() => UseItem(ItemID.ItemDestroyFruitTier0AndTier1));
-        btnSwitchTheme?.onClick.AddListener(SwitchTheme);
+        if (txtPoints != null) txtPoints.text = (Game?.Points ?? 0).ToString(CultureInfo.InvariantCulture);
+        ShowHighScore();
     }
 
-    private void RefreshPoints()
+    private void ShowHighScore()
     {
-        int points = GameController.HasInstance ? GameController.Instance!.Points : 0;
-        int best = PlayerPrefs.GetInt(highScoreKey, 0);
-        if (points > best)
-        {
-            best = points;
-            PlayerPrefs.SetInt(highScoreKey, best);
-        }
-        if (txtPoints != null) txtPoints.text = points.ToString(CultureInfo.InvariantCulture);
-        if (txtHighScore != null) txtHighScore.text = "Best " + best.ToString(CultureInfo.InvariantCulture);
+        if (txtHighScore != null) txtHighScore.text = PlayerSettings.HighScore.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void RefreshItems()
-    {
-        SetCount(txtItemBoom, ItemID.ItemBoom);
-        SetCount(txtItemShake, ItemID.ItemShake);
-        SetCount(txtItemUpgrade, ItemID.ItemUpgrade);
-        SetCount(txtItemDestroyFruit, ItemID.ItemDestroyFruitTier0AndTier1);
-    }
-
-    private static void SetCount(Text? text, ItemID id)
-    {
-        if (text == null) return;
-        int count = GameData.IsInitialized ? GameData.PlayerInventory.Get((int)id).amount : 0;
-        text.text = count > 0 ? count.ToString(CultureInfo.InvariantCulture) : "AD";
-    }
+    private static int Held(ItemID id) => GameData.IsInitialized ? GameData.PlayerInventory.Get((int)id).amount : 0;
 }

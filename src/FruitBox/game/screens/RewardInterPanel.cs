@@ -42,6 +42,6 @@ public class RewardInterPanel : UIFrame
     {
         GameAdvertising.LastTimeRewardInterAdShowed = Time.time;
         if (GameController.HasInstance) GameController.Instance!.Points += point;
-        // The game screen's score refresh (its UpdatePoints with the bonus) joins here with the game screen.
+        UIManager.Instance?.GetFrameShowed<GamePanel>()?.UpdatePoints(point);
     }
 }

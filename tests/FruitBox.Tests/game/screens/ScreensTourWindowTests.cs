@@ -5,6 +5,7 @@ using Engine.Raylib;
 using Engine.Rendering;
 using FruitBox.Tests.Game.Content;
 using FruitBox.Tests.Services.RemoteConfig;
+using System.Numerics;
 using VELTRANE;
 using VELTRANE.Scenes;
 using VELTRANE.UI;
@@ -62,6 +63,83 @@ public sealed class ScreensTourWindowTests
         }
     }
 
+    /// <summary>
+    /// The game scene's frames with banner, medium rectangle and native ads filling (full-screen ads
+    /// switched off so none covers the board): the game screen early and with a fuller box, the
+    /// medium rectangle after the refresh time, a pick, the leaderboard, the celebration and the lose
+    /// frame, in both themes.
+    /// </summary>
+    [Fact]
+    public void TheGameScene_InBothThemes_WithItsAds_IsDrawnAsAFinishedScreen()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Assert.Fail("This window test needs a display. Run it under Xvfb: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test FruitBox.slnx");
+        var remote = new Dictionary<string, string>
+        {
+            ["config_banner_ad_refresh_time"] = "14",
+            [ScreensRun.AdsOff("config_inter", "config_aoa", "config_rewardinter", "config_reward").Key] = ScreensRun.AdsOff("config_inter", "config_aoa", "config_rewardinter", "config_reward").Value,
+        };
+        AutoPlayer.Enabled = true;
+        try
+        {
+            using var run = new WindowGame(fill: true, remote);
+            Directory.CreateDirectory(TourFolder);
+            Assert.True(run.RunUntil(() => Revealed() && UIManager.Instance?.Peek() is HomePanel { Interactable: true }, 60), "the home frame did not show");
+            GameData.PlayerInventory.Add(new ItemStack(ItemID.ItemBoom, 2));
+            GameData.PlayerInventory.Add(new ItemStack(ItemID.ItemShake, 1));
+            PlayerPrefs.SetInt(PlayerSettings.highScoreKey, 2500);
+            GameSceneController.pendingLoadLevelOption = LoadLevelOption.Create(1);
+            ScenesManager.Instance!.LoadSceneAsyn(GameScene.ByIndex.Game);
+            Assert.True(run.RunUntil(() => GameRun.ActiveScene == GameScene.ByName.Game && !ScenesManager.Instance.IsLoading
+                && UIManager.Instance!.Peek() is GamePanel { Interactable: true } && AutoPlayer.Current is { Drops: >= 12 }, 60), "the game did not start");
+            AutoPlayer.Current!.enabled = false;
+            // At the first game of a launch the banner may still be loading 0.2 s after the show; the next resume asks again.
+            Assert.True(run.RunUntil(() => GameAdvertising.IsBannerAdReady || GameAdvertising.IsShowingBannerAd, 20), "no banner loaded");
+            if (!GameAdvertising.IsShowingBannerAd) UIManager.Instance!.GetFrameShowed<GamePanel>()!.ResumeAds();
+            Assert.True(run.RunUntil(() => GameAdvertising.IsShowingBannerAd, 10), "the banner did not show");
+            Assert.True(run.RunUntil(() => GamePanelNative() is { IsShowing: true }, 10),
+                $"the native ad did not show: switch {GameRemoteConfig.CONFIG_NATIVE}, ready {GameAdvertising.IsNativeAdReady}, requesting {GamePanelNative()?.IsRequesting}, loading {GamePanelNative()?.IsLoading}, active {GamePanelNative()?.isActiveAndEnabled}");
+            run.RunFrames(30);
+            for (int theme = 0; theme < 2; theme++)
+            {
+                PlayerPrefs.SetInt(ThemeDataBase.themeKey, theme);
+                ChangeTheme.Instance!.EventChangeTheme();
+                UIManager.Instance!.GetFrameShowed<GamePanel>()!.gameObjectTheme0!.SetActive(theme == 0);
+                run.RunFrames(40);
+                Assert.True(Colours(Shot(run, theme, "game")) > 500, "the game screen is drawn in few colours");
+            }
+            Assert.True(run.RunUntil(() => GameAdvertising.IsShowingMRectAd, 20), "the medium rectangle did not replace the banner");
+            run.RunFrames(20);
+            Shot(run, 1, "game-mrec");
+            var panel = UIManager.Instance!.GetFrameShowed<GamePanel>()!;
+            panel.UseItemBoom();
+            run.RunFrames(10);
+            Shot(run, 1, "game-pick");
+            CircleController.Instance!.EnableItemDestroy(false);
+            panel.UsingItem();
+
+            for (int theme = 1; theme >= 0; theme--)
+            {
+                PlayerPrefs.SetInt(ThemeDataBase.themeKey, theme);
+                ChangeTheme.Instance!.EventChangeTheme();
+                run.RunFrames(40);
+                Popup<HighScorePanel>(run, theme, "leaderboard", after: _ => run.RunFrames(20));
+                ScreenshotHandler.TakeScreenshot_Static(Vector3.Zero);
+                run.RunFrames(3);
+                Popup<MergeWatermelonPanel>(run, theme, "celebration", after: _ => run.RunFrames(40));
+            }
+            ScreenshotHandler.TakeScreenshot_Static(Vector3.Zero);
+            run.RunFrames(3);
+            Popup<LosePanel>(run, 0, "lose", after: _ => run.RunFrames(40));
+        }
+        finally
+        {
+            AutoPlayer.Enabled = false;
+        }
+    }
+
+    private static NativeAdDisplayer? GamePanelNative() => UIManager.Instance?.GetFrameShowed<GamePanel>()?.NativeAdDisplayerTop;
+
     private static bool Revealed() => GameRun.ActiveScene == GameScene.ByName.Home && ScenesManager.Instance is { IsLoading: false };
 
     private static void Popup<T>(WindowGame run, int theme, string name, Action<T>? fill = null, Action<T>? after = null) where T : UIFrame
@@ -98,7 +176,7 @@ public sealed class ScreensTourWindowTests
         private readonly string data = ServiceRun.NewDataFolder();
         private readonly string assets = Path.Combine(Path.GetTempPath(), "fruitbox-tests", "assets-" + Guid.NewGuid().ToString("N"));
 
-        public WindowGame()
+        public WindowGame(bool fill = false, IReadOnlyDictionary<string, string>? remote = null)
         {
             Directory.CreateDirectory(assets);
             // The shipped faces, so the pictures show the game's own type.
@@ -106,10 +184,11 @@ public sealed class ScreensTourWindowTests
             foreach (var font in Directory.GetFiles(Path.Combine(ServiceRun.RepoAssets, "Fonts"))) File.Copy(font, Path.Combine(fonts.FullName, Path.GetFileName(font)));
             var server = JsonNode.Parse(File.ReadAllText(Path.Combine(ServiceRun.RepoAssets, "remote-config.json")))!.AsObject();
             server["config_selectlanguage"] = "true";
+            foreach (var (key, value) in remote ?? new Dictionary<string, string>()) server[key] = value;
             File.WriteAllText(Path.Combine(assets, "remote-config.json"), server.ToJsonString());
             var config = JsonNode.Parse(File.ReadAllText(Path.Combine(ServiceRun.RepoAssets, "sdk-config.json")))!;
             config["firebase"]!["remoteConfig"]!["serverFile"] = Path.Combine(assets, "remote-config.json");
-            foreach (var network in new[] { "admob", "applovin" })
+            foreach (var network in fill ? Array.Empty<string>() : new[] { "admob", "applovin" })
             {
                 foreach (var (_, kind) in config[network]!.AsObject())
                 {
