@@ -81,7 +81,8 @@ internal sealed class GameHost : IDisposable
     {
         GameSceneController.pendingLoadLevelOption = LoadLevelOption.Create(level);
         SceneManager.LoadSceneAsync(GameScene.ByIndex.Game);
-        Host.RunUntil(() => CircleController.HasInstance && UIManager.Instance!.GetFrameShowed<GamePanel>() != null, 5);
+        // Until the game screen is on top and done with its entrance, as a player would see it.
+        Host.RunUntil(() => CircleController.HasInstance && UIManager.Instance!.Peek() is GamePanel { Showed: true, IsInTransition: false }, 5);
     }
 
     /// <summary>Screen pixel (y down) of a world point, through the main camera.</summary>

@@ -114,9 +114,18 @@ public sealed class KeyboardPlayTests
         Tap(host, KeyCode.Space);
         Assert.Equal(aim, AimX);
         Assert.Empty(GameHost.Board.LstCirclesInBox);
+        // Space pressed the focused button; the first one may open a frame (the pause): back out of it.
+        if (UIManager.Instance!.Peek() is not GamePanel)
+        {
+            host.RunUntil(() => UIManager.Instance!.Peek() is { Showed: true, IsInTransition: false }, 3);
+            var opened = UIManager.Instance!.Peek()!;
+            Tap(host, KeyCode.Escape);
+            // Until its fade-out ended: till then its backdrop still takes the pointer, as it should.
+            host.RunUntil(() => UIManager.Instance!.Peek() is GamePanel && !opened.gameObject.activeSelf, 3);
+        }
 
         // A mouse move hands the keys back to the board.
-        host.Input.PointerMove(20f, 900f);
+        host.Input.PointerMove(270f, 600f);
         host.Step();
         Assert.False(EventSystem.IsFocusRingVisible());
         Tap(host, KeyCode.Space);
