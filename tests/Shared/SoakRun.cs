@@ -24,11 +24,21 @@ public sealed class SoakRun
     public double WallSeconds { get; private set; }
     public bool SavedGameWhole { get; private set; }
 
+    // The heap floor jumps between two levels about 2 MB apart from one minute to the next (a large
+    // buffer held or not when the sample is taken), so memory is the least of five minutes.
+    private const int MemoryWindow = 5;
+
     public ProofGame.Counters AtMinute10 => Samples[Math.Min(10, Samples.Count - 1)];
     public ProofGame.Counters AtEnd => Samples[^1];
 
+    /// <summary>The least heap of minutes 10 to 14.</summary>
+    public long MemoryAfterMinute10 => Samples.Skip(10).Take(MemoryWindow).Min(c => c.ManagedBytes);
+
+    /// <summary>The least heap of the last five minutes.</summary>
+    public long MemoryAtEnd => Samples.TakeLast(MemoryWindow).Min(c => c.ManagedBytes);
+
     /// <summary>Memory at the end against minute 10, as a fraction (0.03 = 3 % more).</summary>
-    public double MemoryGrowth => (double)AtEnd.ManagedBytes / AtMinute10.ManagedBytes - 1;
+    public double MemoryGrowth => (double)MemoryAtEnd / MemoryAfterMinute10 - 1;
 
     /// <summary>Counts that went beyond the first ten minutes' envelope at the end, named; empty when none.</summary>
     public List<string> Growth()
@@ -45,7 +55,7 @@ public sealed class SoakRun
         Check("coroutines", c => c.Coroutines);
         Check("tweens", c => c.Tweens);
         Check("pooled tweens", c => c.PooledTweens);
-        Check("bodies", c => c.Bodies);
+        Check("bodies beyond the board's fruits", c => c.BodiesBeyondBoard);
         Check("pooled references in use", c => c.PooledReferencesInUse);
         Check("pool objects out", c => c.PoolSpawned);
         Check("pool objects kept", c => c.PoolRecycled);
@@ -84,7 +94,9 @@ public sealed class SoakRun
 
     private static ProofGame.Counters Min(ProofGame.Counters a, ProofGame.Counters b) => new(
         b.Frame, Math.Min(a.BoardCircles, b.BoardCircles), Math.Min(a.Behaviours, b.Behaviours), Math.Min(a.Coroutines, b.Coroutines),
-        Math.Min(a.Tweens, b.Tweens), Math.Min(a.PooledTweens, b.PooledTweens), Math.Min(a.Bodies, b.Bodies),
+        Math.Min(a.Tweens, b.Tweens), Math.Min(a.PooledTweens, b.PooledTweens),
+        // Bodies beyond the board's fruits, floored as one figure (the fruits themselves come and go).
+        Math.Min(a.BodiesBeyondBoard, b.BodiesBeyondBoard) + Math.Min(a.BoardCircles, b.BoardCircles),
         Math.Min(a.PooledReferencesInUse, b.PooledReferencesInUse), Math.Min(a.PoolSpawned, b.PoolSpawned), Math.Min(a.PoolRecycled, b.PoolRecycled),
         Math.Min(a.UiFrames, b.UiFrames), Math.Min(a.ManagedBytes, b.ManagedBytes));
 
@@ -92,11 +104,12 @@ public sealed class SoakRun
     {
         var sb = new System.Text.StringBuilder();
         sb.AppendLine($"soak: seed {Seed}, {Minutes} simulated minutes in {WallSeconds:0.0} s of wall time ({Minutes * 60 / WallSeconds:0}x real time); {Drops} drops, {GamesLost} games lost, {Exceptions.Count} exceptions");
-        sb.AppendLine($"managed memory: minute 10 {AtMinute10.ManagedBytes / 1024} KB, end {AtEnd.ManagedBytes / 1024} KB ({MemoryGrowth * 100:+0.0;-0.0} %)");
+        sb.AppendLine($"managed memory (least of 5 minutes): minutes 10-14 {MemoryAfterMinute10 / 1024} KB, last 5 minutes {MemoryAtEnd / 1024} KB ({MemoryGrowth * 100:+0.0;-0.0} %)");
         sb.AppendLine($"minute 10: {AtMinute10}");
         sb.AppendLine($"end:       {AtEnd}");
         var grown = Growth();
         sb.AppendLine(grown.Count == 0 ? "no count grew beyond the first ten minutes' envelope" : "grew: " + string.Join("; ", grown));
+        sb.AppendLine("per minute (fruits on the board / managed KB): " + string.Join(" ", Samples.Select((c, m) => $"{m}:{c.BoardCircles}/{c.ManagedBytes / 1024}")));
         foreach (var e in Exceptions.Take(5)) sb.AppendLine(e);
         return sb.ToString();
     }

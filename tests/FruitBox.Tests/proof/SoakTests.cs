@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace FruitBox.Tests.Proof;
 
-/// <summary>The CI form of the bench soak (<c>-- soak</c>, 2 simulated hours): 12 simulated minutes of the whole game.</summary>
+/// <summary>The CI form of the bench soak (<c>-- soak</c>, 2 simulated hours): 20 simulated minutes of the whole game.</summary>
 [Collection("engine")]
 public sealed class SoakTests
 {
@@ -12,11 +12,11 @@ public sealed class SoakTests
     public SoakTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
-    public void Twelve_minutes_of_autoplay_log_no_exception_keep_memory_within_5_percent_and_grow_no_live_state()
+    public void Twenty_minutes_of_autoplay_log_no_exception_keep_memory_within_5_percent_and_grow_no_live_state()
     {
-        var soak = new SoakRun(seed: 20261225, minutes: 12).Run();
+        var soak = new SoakRun(seed: 20261225, minutes: 20).Run();
         output.WriteLine(soak.Report());
-        Assert.True(soak.Drops > 300, $"the bot dropped {soak.Drops} fruits in 12 minutes: the game did not play");
+        Assert.True(soak.Drops > 600, $"the bot dropped {soak.Drops} fruits in 20 minutes: the game did not play");
         Assert.Empty(soak.Exceptions);
         Assert.True(Math.Abs(soak.MemoryGrowth) <= 0.05, soak.Report());
         Assert.Empty(soak.Growth());
