@@ -26,7 +26,7 @@ public static class FaultMatrix
         DiskFullAtQuitSave,
     }
 
-    public sealed record Outcome(string Row, int Drops, int Points, int Exceptions, string SavedGame, bool Passed, string Detail);
+    public sealed record Outcome(string Row, int Drops, int LateDrops, int Points, int Exceptions, string SavedGame, bool Passed, string Detail);
 
     public static IReadOnlyList<Row> Rows { get; } = new Row[]
     {
@@ -56,7 +56,9 @@ public static class FaultMatrix
                     ? new UnauthorizedAccessException($"Access to the path '{path}' is denied.")
                     : null;
             }
-            bool played = game.Play(minutes * 60);
+            bool played = game.Play(minutes * 40);
+            int early = game.Drops;
+            played &= game.Play(minutes * 20);
             byte[]? before = null;
             if (row.Writes == WriteFault.DiskFullAtQuitSave)
             {
@@ -96,7 +98,7 @@ public static class FaultMatrix
                 : !whole ? "the saved game is not the last one written"
                 : leftovers.Length > 0 ? $"temporary files left: {string.Join(", ", leftovers)}"
                 : "ok";
-            return new Outcome(row.Name, drops, points, exceptions.Count, saved, passed, detail);
+            return new Outcome(row.Name, drops, drops - early, points, exceptions.Count, saved, passed, detail);
         }
         finally
         {
