@@ -21,6 +21,8 @@ internal static class Program
             return 0;
         }
         if (args.Length > 0 && args[0] == "window") return Window.WindowHarness.Run();
+        if (args.Length > 0 && args[0] == "soak") return Proof.SoakHarness.Run(args);
+        if (args.Length > 0 && args[0] == "faults") return Proof.FaultHarness.Run(args);
         if (args.Length > 0 && args[0] == "overlay")
         {
             Framework.OverlayHarness.Run(frames: args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3000);

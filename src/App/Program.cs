@@ -33,11 +33,17 @@ internal static class Program
             Console.Error.WriteLine($"{AppCommandLine.ProgramName}: {noDataFolder}");
             return 1;
         }
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var refused = ReplaySetup.Prepare(options, version, dataPath, assets, out var recordOptions, out var replay);
+        if (refused != null)
+        {
+            Console.Error.WriteLine(refused);
+            return 2;
+        }
         LaunchOptions.Current = AppCommandLine.ToLaunchOptions(options);
         global::AutoPlayer.Enabled = LaunchOptions.Current.Autoplay;
         VELTRANE.UI.DeveloperOverlay.ShowAtStart = options.HasFlag(AppCommandLine.Overlay);
 
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var hostOptions = new HostOptions
         {
             DataPath = dataPath,
@@ -50,6 +56,9 @@ internal static class Program
             HookAssemblies = new[] { assembly, typeof(Sdks.Config.SdkConfig).Assembly, typeof(VELTRANE.GameManager).Assembly },
             ProductName = product,
             Version = version,
+            RecordPath = options.GetFile(AppCommandLine.Record),
+            RecordOptions = recordOptions,
+            Replay = replay,
         };
         try
         {

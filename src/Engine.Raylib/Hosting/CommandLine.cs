@@ -21,6 +21,7 @@ public sealed class CommandLine
     private readonly List<(string name, string? value, string help)> extras = new();
     private readonly HashSet<string> flagNames = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> fileNames = new(StringComparer.Ordinal);
+    private readonly HashSet<string> outputNames = new(StringComparer.Ordinal);
 
     /// <summary>A command line for <paramref name="programName"/> (used in messages), described by <paramref name="summary"/> in the help.</summary>
     public CommandLine(string programName, string summary)
@@ -57,11 +58,23 @@ public sealed class CommandLine
         return this;
     }
 
+    /// <summary>
+    /// Declares an application option whose value names a file the run writes (such as
+    /// <c>--record</c>): a file path, not a folder, in a folder that exists. An existing file is replaced.
+    /// </summary>
+    public CommandLine AddOutputFileOption(string name, string help)
+    {
+        Declare(name);
+        outputNames.Add(name);
+        extras.Add((name, "FILE", help));
+        return this;
+    }
+
     private void Declare(string name)
     {
         if (!name.StartsWith("--", StringComparison.Ordinal) || name.Length < 3 || name.Contains('='))
             throw new ArgumentException($"Option names look like --name, not '{name}'.", nameof(name));
-        if (IsHostOption(name) || flagNames.Contains(name) || fileNames.ContainsKey(name))
+        if (IsHostOption(name) || flagNames.Contains(name) || fileNames.ContainsKey(name) || outputNames.Contains(name))
             throw new ArgumentException($"Option {name} is declared already.", nameof(name));
     }
 
@@ -129,7 +142,7 @@ public sealed class CommandLine
                 inline = arg[(eq + 1)..];
             }
             bool isFlag = IsHostFlag(name) || flagNames.Contains(name);
-            bool takesValue = !isFlag && (IsHostOption(name) || fileNames.ContainsKey(name));
+            bool takesValue = !isFlag && (IsHostOption(name) || fileNames.ContainsKey(name) || outputNames.Contains(name));
             if (!isFlag && !takesValue) return Fail($"unknown option {Quote(name)}");
             if (!seen.Add(name) && name != "--help") return Fail($"{name} is given twice");
 
@@ -258,6 +271,16 @@ public sealed class CommandLine
                 options.Screenshot = full;
                 return null;
             }
+            case var output when outputNames.Contains(output):
+            {
+                if (!TryFullPath(value, out var full)) return $"{name} needs a file path, not {Quote(value)}";
+                var kind = InputFile.Inspect(full, out _);
+                if (kind is not (FileEntryKind.Missing or FileEntryKind.Regular)) return $"{name} {Quote(value)} is not a file it can write (it is {KindText(kind)})";
+                var folder = Path.GetDirectoryName(full);
+                if (folder == null || !Directory.Exists(folder)) return $"{name} folder {Quote(folder)} does not exist";
+                files[name] = full;
+                return null;
+            }
             default:
             {
                 if (!TryFullPath(value, out var full)) return $"{name} file {Quote(value)} does not exist";
@@ -268,6 +291,14 @@ public sealed class CommandLine
             }
         }
     }
+
+    private static string KindText(FileEntryKind kind) => kind switch
+    {
+        FileEntryKind.Folder => "a folder",
+        FileEntryKind.BrokenLink => "a link to nothing",
+        FileEntryKind.Special => "a device, a pipe or a socket",
+        _ => "not reachable",
+    };
 
     // A reason may quote a link target of the file system: keep it on one line too.
     private static string QuoteInside(string reason)

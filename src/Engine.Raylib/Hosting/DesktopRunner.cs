@@ -7,7 +7,8 @@ namespace Engine.Raylib;
 /// fast as it can (for <c>--frames</c> frames, <c>--seconds</c> of game time, else 600 frames),
 /// otherwise a <see cref="WindowHost"/> until the window closes or a limit is reached. The data
 /// folder is locked for the run (<see cref="DataFolderLock"/>): a second game on the same folder is
-/// refused. Returns the process exit code: 0 normal exit, 1 the run failed (the folder is in use,
+/// refused. With <see cref="HostOptions.Replay"/> either host plays the recording to its end.
+/// Returns the process exit code: 0 normal exit, 1 the run failed (the folder is in use,
 /// no data folder, no window, screenshot not written).
 /// </summary>
 public static class DesktopRunner
@@ -59,7 +60,14 @@ public static class DesktopRunner
     {
         using var host = new HeadlessHost(hostOptions);
         host.Boot();
-        if (options.Frames is int frames)
+        if (hostOptions.Replay != null)
+        {
+            // The recording decides each frame's delta and where the run quits.
+            while (host.Step())
+            {
+            }
+        }
+        else if (options.Frames is int frames)
         {
             if (options.Seconds is double limit) RunUntilEither(host, frames, limit);
             else host.StepFrames(frames);

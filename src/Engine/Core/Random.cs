@@ -7,6 +7,19 @@ public static class Random
 {
     private static RandomStream S => Runtime.Current.RandomState;
 
+    /// <summary>
+    /// A stream of its own for <paramref name="purpose"/>, seeded from the run's seed (so a seeded run
+    /// draws the same numbers from it every time) without taking any number from the global stream.
+    /// </summary>
+    public static RandomSource CreateSource(string purpose)
+    {
+        ArgumentNullException.ThrowIfNull(purpose);
+        // FNV-1a: string.GetHashCode differs between processes.
+        uint hash = 2166136261u;
+        foreach (char c in purpose) hash = (hash ^ c) * 16777619u;
+        return new RandomSource(Runtime.Current.Settings.Seed ^ (int)hash);
+    }
+
     /// <summary>Restarts the stream from <paramref name="seed"/>.</summary>
     public static void InitState(int seed) => S.InitState(seed);
 

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Replays;
 using Engine.SceneManagement;
 
 namespace Engine.Hosting;
@@ -18,6 +19,13 @@ public sealed class EngineLoop
     private readonly StartupHooks hooks;
     private readonly EngineRuntime runtime;
     private readonly Queue<WindowEvent> windowEvents = new();
+    private readonly InputRecorder? recorder;
+    private readonly Replay? replay;
+    private readonly List<(ReplayWindowEvent Kind, bool Value)> frameWindowEvents = new(4);
+    private int replayIndex;
+    private double replayDelta = Replay.DefaultDelta;
+    private bool inFrameStart;
+    private double frameDelta;
     private bool booted;
 
     /// <summary>Resets all engine state and prepares a run with <paramref name="options"/> on a real-time clock.</summary>
@@ -33,10 +41,29 @@ public sealed class EngineLoop
     internal EngineLoop(HostOptions options, bool manualClock)
     {
         this.options = options ?? throw new ArgumentNullException(nameof(options));
-        int seed = options.Seed ?? Environment.TickCount;
-        runtime = Runtime.Reset(options.ToSettings(seed, reproducible: manualClock && options.Seed.HasValue));
+        replay = options.Replay;
+        int seed = replay?.Header.Seed ?? options.Seed ?? Environment.TickCount;
+        // A recorded or replayed run is reproducible in either host, and its wall clock follows its
+        // frames: the recording holds all a replay needs to run the same frames.
+        bool taped = replay != null || options.RecordPath != null;
+        var clock = taped ? new FrameTimeProvider(replay?.Header.StartedAt ?? options.TimeProvider.GetLocalNow()) : null;
+        runtime = Runtime.Reset(options.ToSettings(seed, reproducible: taped || manualClock && options.Seed.HasValue, clock));
+        clock?.Follow(runtime.Time);
         hooks = new StartupHooks(options.HookAssemblies);
         Seed = seed;
+        if (options.RecordPath != null)
+        {
+            recorder = new InputRecorder(options.RecordPath, new ReplayHeader
+            {
+                Version = options.Version,
+                Seed = seed,
+                ScreenWidth = options.ScreenWidth,
+                ScreenHeight = options.ScreenHeight,
+                FixedDeltaTime = options.FixedDeltaTime,
+                StartedAt = clock!.GetLocalNow(),
+                Options = options.RecordOptions ?? new Dictionary<string, string>(),
+            });
+        }
     }
 
     /// <summary>The seed of the global random stream for this run.</summary>
@@ -98,8 +125,23 @@ public sealed class EngineLoop
         if (!booted) throw new InvalidOperationException("Boot the loop before running frames.");
         if (HasQuit) return false;
         if (realDeltaSeconds < 0 || double.IsNaN(realDeltaSeconds)) throw new ArgumentOutOfRangeException(nameof(realDeltaSeconds));
+        ReplayFrame? played = null;
+        if (replay != null)
+        {
+            int next = runtime.Time.frameCount + 1;
+            if (next > replay.FrameCount)
+            {
+                QuitNow();
+                return false;
+            }
+            if (replayIndex < replay.Frames.Count && replay.Frames[replayIndex].Frame == next) played = replay.Frames[replayIndex++];
+            if (played?.Delta is double recorded) replayDelta = recorded;
+            realDeltaSeconds = replayDelta;
+            if (next == replay.FrameCount && replay.Quit == ReplayQuit.FrameStart) windowEvents.Enqueue(new WindowEvent(WindowEventKind.Quit, true));
+        }
 
         var time = runtime.Time;
+        frameDelta = realDeltaSeconds;
         time.frameCount++;
         time.realtimeSinceStartup += realDeltaSeconds;
         time.unscaledDeltaTime = (float)Math.Min(realDeltaSeconds, time.maximumDeltaTime);
@@ -108,8 +150,13 @@ public sealed class EngineLoop
         time.time += time.frameDeltaTime;
 
         // 1. Input and window events.
+        if (replay != null) runtime.Input.ReplaceQueued(played);
         runtime.Input.BeginFrame();
-        if (ProcessWindowEvents()) return false;
+        inFrameStart = true;
+        bool quit = ProcessWindowEvents(played);
+        inFrameStart = false;
+        if (quit) return false;
+        recorder?.Record(time.frameCount, realDeltaSeconds, runtime.Input.FramePointerEvents, runtime.Input.FrameKeyEvents, runtime.Input.ScrollDelta, frameWindowEvents);
         runtime.FrameStart.Run();
         runtime.Objects.JoinPending();
         var systems = runtime.Systems;
@@ -165,6 +212,12 @@ public sealed class EngineLoop
     {
         if (HasQuit) return;
         HasQuit = true;
+        if (recorder != null)
+        {
+            // A quit while the frame's window events are handled ends the recording at that frame's start.
+            if (inFrameStart) recorder.Record(runtime.Time.frameCount, frameDelta, runtime.Input.FramePointerEvents, runtime.Input.FrameKeyEvents, runtime.Input.ScrollDelta, frameWindowEvents);
+            recorder.Finish(runtime.Time.frameCount, inFrameStart ? ReplayQuit.FrameStart : ReplayQuit.BetweenFrames);
+        }
         runtime.Objects.Broadcast(static b => b.OnApplicationQuit(), "OnApplicationQuit");
         Raise(runtime.App.Quitting, "quitting");
         runtime.Prefs.Save();
@@ -172,11 +225,42 @@ public sealed class EngineLoop
         Debug.Log("Application quit.");
     }
 
-    private bool ProcessWindowEvents()
+    private bool ProcessWindowEvents(ReplayFrame? played)
     {
+        frameWindowEvents.Clear();
+        if (replay != null)
+        {
+            // The replayed window's own focus and minimising are not the recorded run's; its close still ends the run.
+            for (int n = windowEvents.Count; n > 0; n--)
+            {
+                var own = windowEvents.Dequeue();
+                if (own.Kind == WindowEventKind.Quit) windowEvents.Enqueue(own);
+            }
+            if (played != null)
+            {
+                foreach (var (kind, value) in played.Window)
+                {
+                    windowEvents.Enqueue(new WindowEvent(kind switch
+                    {
+                        ReplayWindowEvent.Focus => WindowEventKind.Focus,
+                        ReplayWindowEvent.Pause => WindowEventKind.Pause,
+                        _ => WindowEventKind.LowMemory,
+                    }, value));
+                }
+            }
+        }
         while (windowEvents.Count > 0)
         {
             var e = windowEvents.Dequeue();
+            if (recorder != null && e.Kind != WindowEventKind.Quit)
+            {
+                frameWindowEvents.Add((e.Kind switch
+                {
+                    WindowEventKind.Focus => ReplayWindowEvent.Focus,
+                    WindowEventKind.Pause => ReplayWindowEvent.Pause,
+                    _ => ReplayWindowEvent.LowMemory,
+                }, e.Value));
+            }
             switch (e.Kind)
             {
                 case WindowEventKind.Focus:
@@ -230,8 +314,12 @@ public sealed class EngineLoop
         }
     }
 
-    /// <summary>Closes the log file of this run.</summary>
-    public void Shutdown() => runtime.Log.Dispose();
+    /// <summary>Closes the log file of this run (and a recording the run never finished).</summary>
+    public void Shutdown()
+    {
+        recorder?.Dispose();
+        runtime.Log.Dispose();
+    }
 
     private enum WindowEventKind { Focus, Pause, LowMemory, Quit }
 

@@ -76,6 +76,25 @@ public sealed class HostOptions
     /// <summary>Application identifier.</summary>
     public string Identifier { get; init; } = "com.fruitbox.game";
 
+    /// <summary>
+    /// When set, the run's input is recorded to this file as it plays (<see cref="Replays.Replay"/>
+    /// describes the lines): the input and window events the host delivered each frame, the bot's
+    /// simulated input included, and the real deltas. The run becomes reproducible, and its wall
+    /// clock moves with its frames, so that a replay of the file ends the same.
+    /// </summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The application's settings that decide the run, written into the recording's header.</summary>
+    public IReadOnlyDictionary<string, string>? RecordOptions { get; init; }
+
+    /// <summary>
+    /// When set, the run plays this recording: its seed, screen, fixed step and wall clock replace the
+    /// options' own, each frame runs on the recorded delta with the recorded input and window events
+    /// (the host's own input and focus changes are ignored; its close still ends the run), and the run
+    /// quits where the recorded one did. Works in either host.
+    /// </summary>
+    public Replays.Replay? Replay { get; init; }
+
     /// <summary>Opens the log file at the given path instead of the usual file stream (tests give a failing device).</summary>
     internal Func<string, Stream>? OpenLogFile { get; init; }
 
@@ -115,19 +134,19 @@ public sealed class HostOptions
         return true;
     }
 
-    internal RuntimeSettings ToSettings(int seed, bool reproducible) => new()
+    internal RuntimeSettings ToSettings(int seed, bool reproducible, TimeProvider? clock = null) => new()
     {
         DataPath = Path.GetFullPath(DataPath),
         AssetsPath = Path.GetFullPath(AssetsPath),
-        ScreenWidth = ScreenWidth,
-        ScreenHeight = ScreenHeight,
+        ScreenWidth = Replay?.Header.ScreenWidth ?? ScreenWidth,
+        ScreenHeight = Replay?.Header.ScreenHeight ?? ScreenHeight,
         Dpi = Dpi,
-        FixedDeltaTime = FixedDeltaTime,
+        FixedDeltaTime = Replay?.Header.FixedDeltaTime ?? FixedDeltaTime,
         Seed = seed,
         Reproducible = reproducible,
         Scenes = Scenes,
         ResourceProviders = ResourceProviders,
-        TimeProvider = TimeProvider,
+        TimeProvider = clock ?? TimeProvider,
         ConsoleLevel = ConsoleLevel,
         WriteConsole = WriteConsole,
         Reachability = Reachability,

@@ -14,6 +14,7 @@ internal sealed class InputState
     private readonly List<PointerEvent> queuedPointer = new(16);
     private readonly List<(KeyCode key, bool down)> queuedKeys = new(16);
     private readonly List<PointerEvent> framePointer = new(16);
+    private readonly List<(KeyCode key, bool down)> frameKeys = new(16);
 
     private readonly bool[] buttonHeld = new bool[Buttons];
     private readonly bool[] buttonDown = new bool[Buttons];
@@ -33,6 +34,7 @@ internal sealed class InputState
     public Vector2 ScrollDelta => scroll;
     public bool MultiTouchEnabled { get; set; }
     public IReadOnlyList<PointerEvent> FramePointerEvents => framePointer;
+    public IReadOnlyList<(KeyCode Key, bool Down)> FrameKeyEvents => frameKeys;
     public int TouchCount => hasTouch ? 1 : 0;
 
     // Host side.
@@ -51,6 +53,21 @@ internal sealed class InputState
 
     public void QueueScroll(Vector2 delta) => queuedScroll += delta;
 
+    /// <summary>
+    /// A replay: what the host queued for this frame is dropped (the player's mouse must not play
+    /// along) and the recorded frame's events take its place.
+    /// </summary>
+    public void ReplaceQueued(Replays.ReplayFrame? frame)
+    {
+        queuedPointer.Clear();
+        queuedKeys.Clear();
+        queuedScroll = Vector2.Zero;
+        if (frame == null) return;
+        queuedPointer.AddRange(frame.Pointer);
+        foreach (var (key, down) in frame.Keys) queuedKeys.Add((key, down));
+        queuedScroll = frame.Scroll;
+    }
+
     /// <summary>Applies queued events: frame step 1.</summary>
     public void BeginFrame()
     {
@@ -59,6 +76,7 @@ internal sealed class InputState
         Array.Clear(keyDown);
         Array.Clear(keyUp);
         framePointer.Clear();
+        frameKeys.Clear();
         pointerAtFrameStart = pointer;
         scroll = queuedScroll;
         queuedScroll = Vector2.Zero;
@@ -86,6 +104,7 @@ internal sealed class InputState
 
         foreach (var (key, down) in queuedKeys)
         {
+            frameKeys.Add((key, down));
             int k = (int)key;
             if (down)
             {

@@ -7,6 +7,13 @@ namespace Engine.Storage;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>
+    /// Test seam for write failures no test can cause for real as root (a read-only folder, a full
+    /// disk): asked with each target's full path once half the bytes are in the temporary file; the
+    /// exception it returns fails the write there, as the device would.
+    /// </summary>
+    internal static Func<string, Exception?>? InjectedFault;
+
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> atomically, creating the folder if needed.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
@@ -18,6 +25,13 @@ public static class AtomicFile
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
             {
+                if (InjectedFault is { } fault)
+                {
+                    stream.Write(bytes[..(bytes.Length / 2)]);
+                    stream.Flush();
+                    if (fault(full) is { } failure) throw failure;
+                    bytes = bytes[(bytes.Length / 2)..];
+                }
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }

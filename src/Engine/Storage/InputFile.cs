@@ -19,6 +19,9 @@ public static class InputFile
     /// <summary>Cap of a data table.</summary>
     public const long TableMaxBytes = 8 * MiB;
 
+    /// <summary>Cap of an input recording (<c>--replay</c>): hours of window frames.</summary>
+    public const long ReplayMaxBytes = 64 * MiB;
+
     /// <summary>Cap of a saved record and of the preferences file.</summary>
     public const long RecordMaxBytes = 8 * MiB;
 

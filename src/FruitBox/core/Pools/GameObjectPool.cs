@@ -20,6 +20,28 @@ public sealed partial class GameObjectPool : Singleton<GameObjectPool>
     // from inside OnSpawned takes a second list.
     private readonly Stack<List<IGameObjectPoolable>> spareLists = new();
 
+    /// <summary>Objects spawned from a pool and not yet returned, over every pool.</summary>
+    public int SpawnedCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var pool in pools.Values) n += pool.SpawnedCount;
+            return n;
+        }
+    }
+
+    /// <summary>Objects returned and kept for reuse, over every pool.</summary>
+    public int RecycledCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var pool in pools.Values) n += pool.RecycledCount;
+            return n;
+        }
+    }
+
     /// <summary>The module's start-up event.</summary>
     public static InitializeEvent InitializeEvent => initializeEvent;
 

@@ -25,6 +25,28 @@ public static partial class ReferencePool
     /// <summary>Number of pools (record types seen).</summary>
     public static int Count => pools.Count;
 
+    /// <summary>References acquired and not yet released, over every pool (a leak shows as growth).</summary>
+    public static int UsingReferenceCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var pool in pools.Values) n += pool.UsingReferenceCount;
+            return n;
+        }
+    }
+
+    /// <summary>References released and kept for reuse, over every pool.</summary>
+    public static int UnusedReferenceCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var pool in pools.Values) n += pool.UnusedReferenceCount;
+            return n;
+        }
+    }
+
     /// <summary>Registration hook: resets the module for a fresh run and registers its start-up step.</summary>
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.SubsystemRegistration)]
     public static void RegisterModule()

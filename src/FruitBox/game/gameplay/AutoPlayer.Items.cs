@@ -47,7 +47,7 @@ public sealed partial class AutoPlayer
         if (button == null || !button.gameObject.activeInHierarchy || !button.IsInteractable()) return false;
         nextItem++;
         dropsSinceItem = 0;
-        itemGap = MinDropsBetweenItems + Random.Range(0, ExtraDropsBetweenItems);
+        itemGap = MinDropsBetweenItems + draws.Range(0, ExtraDropsBetweenItems);
         pendingItem = index;
         pendingFor = 0f;
         Press(button);

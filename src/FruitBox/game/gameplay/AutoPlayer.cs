@@ -38,6 +38,10 @@ public sealed partial class AutoPlayer : Behaviour
         Moved,
     }
 
+    // The bot's own draws: taken from the game's stream they would shift the game's fruits, and a
+    // replay (the bot's recorded presses without the bot) would play another game.
+    private static RandomSource draws = new(0);
+
     private Step step;
     private Vector2 target;
     private float wait;
@@ -66,6 +70,7 @@ public sealed partial class AutoPlayer : Behaviour
     {
         Current = null;
         if (!Enabled) return;
+        draws = Random.CreateSource(objectName);
         var go = new GameObject(objectName);
         DontDestroyOnLoad(go);
         Current = go.AddComponent<AutoPlayer>();
@@ -198,7 +203,7 @@ public sealed partial class AutoPlayer : Behaviour
         step = Step.Idle;
         drops++;
         dropsSinceItem++;
-        wait = 0.05f + 0.25f * Random.value;
+        wait = 0.05f + 0.25f * draws.value;
     }
 
     // Samples the aim range: a spot right above a fruit of the same kind scores best, then low spots;
@@ -213,7 +218,7 @@ public sealed partial class AutoPlayer : Behaviour
         {
             float x = -limit + 2f * limit * i / (Candidates - 1);
             var hit = Physics2D.Raycast(new Vector2(x, fromY), -Vector2.UnitY, float.PositiveInfinity, board.bottomLayer);
-            float score = Random.value * 0.8f;
+            float score = draws.value * 0.8f;
             if (hit)
             {
                 score -= hit.point.Y * 0.35f;

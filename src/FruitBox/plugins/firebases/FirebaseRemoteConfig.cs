@@ -15,7 +15,17 @@ public sealed class FirebaseRemoteConfig : IRemoteConfigService
     /// <summary>How old fetched values may be before a fetch asks the server again.</summary>
     public static readonly TimeSpan cacheExpiration = TimeSpan.FromMinutes(1);
 
+    /// <summary>
+    /// How long the start-up waits for a fetch (game time, so a seeded run gives up in the same
+    /// frame): a server that never answers would otherwise hold the game behind its loading view.
+    /// The values are then the stored or default ones, as after a failed fetch.
+    /// </summary>
+    public const float fetchTimeoutSeconds = 10f;
+
     private readonly InitializeEvent initializeEvent = new();
+    private bool settled;
+    private float fetchDeadline;
+    private Action? timeoutCheck;
 
     /// <inheritdoc />
     public InitializeEvent InitializeEvent => initializeEvent;
@@ -73,11 +83,24 @@ public sealed class FirebaseRemoteConfig : IRemoteConfigService
         {
             fetching = Task.FromException(ex);
         }
+        settled = false;
+        fetchDeadline = Engine.Time.realtimeSinceStartup + fetchTimeoutSeconds;
+        timeoutCheck ??= CheckTimeout;
+        Engine.FrameHooks.AddFrameStart(timeoutCheck);
         fetching.ContinueWithOnMainThread(OnFetched);
+    }
+
+    private void CheckTimeout()
+    {
+        if (settled || Engine.Time.realtimeSinceStartup < fetchDeadline) return;
+        Log.Error("[FirebaseRemoteConfig] Fetch timed out after {0} s.", fetchTimeoutSeconds);
+        Complete();
     }
 
     private void OnFetched(Task task)
     {
+        // Answered after the time-out: the start-up went on without it.
+        if (settled) return;
         if (!task.IsCompletedSuccessfully)
         {
             Log.Error("[FirebaseRemoteConfig] Fetch failed.");
@@ -90,6 +113,7 @@ public sealed class FirebaseRemoteConfig : IRemoteConfigService
 
     private void OnActivated(Task<bool> task)
     {
+        if (settled) return;
         if (task.IsCompletedSuccessfully) Log.Debug("[FirebaseRemoteConfig] Activate completed.");
         else Log.Error("[FirebaseRemoteConfig] Activate failed.");
         Complete();
@@ -97,6 +121,9 @@ public sealed class FirebaseRemoteConfig : IRemoteConfigService
 
     private void Complete()
     {
+        if (settled) return;
+        settled = true;
+        if (timeoutCheck != null) Engine.FrameHooks.RemoveFrameStart(timeoutCheck);
         Log.Info("[FirebaseRemoteConfig] Initialize completed.");
         initializeEvent.Invoke(true);
     }

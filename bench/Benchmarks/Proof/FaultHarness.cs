@@ -1,0 +1,20 @@
+namespace Benchmarks.Proof;
+
+/// <summary><c>-- faults [minutes]</c>: the fault matrix, each row a headless autoplay game (10 simulated minutes by default), as a table.</summary>
+internal static class FaultHarness
+{
+    public static int Run(string[] args)
+    {
+        double minutes = args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10;
+        Console.WriteLine("| row | drops | drops in the last third | points at quit | exceptions | saved game at the end | outcome |");
+        Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- |");
+        bool all = true;
+        foreach (var row in global::Proof.FaultMatrix.Rows)
+        {
+            var o = global::Proof.FaultMatrix.Play(row, minutes);
+            all &= o.Passed;
+            Console.WriteLine($"| {o.Row} | {o.Drops} | {o.LateDrops} | {o.Points} | {o.Exceptions} | {o.SavedGame} | {(o.Passed ? "ok" : "FAILED: " + o.Detail)} |");
+        }
+        return all ? 0 : 1;
+    }
+}

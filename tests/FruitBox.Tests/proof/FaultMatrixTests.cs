@@ -1,0 +1,32 @@
+using Proof;
+using Xunit.Abstractions;
+
+namespace FruitBox.Tests.Proof;
+
+/// <summary>The CI form of the bench fault matrix (<c>-- faults</c>): each row a 3-minute game.</summary>
+[Collection("engine")]
+public sealed class FaultMatrixTests
+{
+    private readonly ITestOutputHelper output;
+
+    public FaultMatrixTests(ITestOutputHelper output) => this.output = output;
+
+    public static TheoryData<string> RowNames
+    {
+        get
+        {
+            var data = new TheoryData<string>();
+            foreach (var row in FaultMatrix.Rows) data.Add(row.Name);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(RowNames))]
+    public void Each_fault_leaves_a_game_that_plays_on_and_ends_with_its_saved_game_whole(string name)
+    {
+        var outcome = FaultMatrix.Play(FaultMatrix.Rows.Single(r => r.Name == name), minutes: 3);
+        output.WriteLine(outcome.ToString());
+        Assert.True(outcome.Passed, outcome.Detail);
+    }
+}
