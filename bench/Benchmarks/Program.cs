@@ -7,6 +7,7 @@ internal static class Program
     /// <summary>
     /// <c>dotnet run -c Release --project bench/Benchmarks -- frame</c> runs the quick frame harness,
     /// <c>-- window</c> the windowed engine-versus-raylib frame-time harness (needs a display),
+    /// <c>-- game-window</c> the real game's window frame (60 fruits, the game screen) against raylib drawing the same fruits (needs a display),
     /// <c>-- game [seconds]</c> the real game under autoplay against the bare-physics game, and its bytes per frame,
     /// <c>-- content</c> the paint and render times of the game's generated pictures and sounds,
     /// <c>-- overlay</c> the developer overlay's time and bytes per frame in the headless game, off and on;
@@ -23,6 +24,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "window") return Window.WindowHarness.Run();
         if (args.Length > 0 && args[0] == "soak") return Proof.SoakHarness.Run(args);
         if (args.Length > 0 && args[0] == "faults") return Proof.FaultHarness.Run(args);
+        if (args.Length > 0 && args[0] == "game-window") return Window.GameWindowHarness.Run();
         if (args.Length > 0 && args[0] == "overlay")
         {
             Framework.OverlayHarness.Run(frames: args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3000);

@@ -11,7 +11,7 @@ namespace Benchmarks.Game;
 /// The real game headless under the bot, as the App starts it (the game's scenes, the shipped tables,
 /// every module and the stand-in SDKs), against the bare-physics simulated game: simulated seconds
 /// per wall second of each, side by side, and the bytes the real game allocates per frame in steady
-/// play (after the launch and its first ad, over frames at 60 Hz).
+/// play (after the launch and its first ad, over frames at 60 Hz), on all threads and on the main thread.
 /// </summary>
 internal static class GameRunHarness
 {
@@ -19,14 +19,17 @@ internal static class GameRunHarness
 
     public static void Run(double seconds)
     {
-        var (gameRatio, bytesPerFrame, summary) = RealGame(seconds);
+        var (gameRatio, bytes, summary) = RealGame(seconds);
         var bareRatio = BarePhysics(seconds);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game under autoplay : {gameRatio,8:0.0}x real time over {seconds:0} simulated s ({summary})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare-physics simulated   : {bareRatio,8:0.0}x real time over {seconds:0} simulated s"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, steady frames : {bytesPerFrame,8:0.0} bytes allocated per frame (all threads)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, steady frames : {bytes.AllThreads,8:0.0} bytes allocated per frame (all threads)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, steady frames : {bytes.MainThread,8:0.0} bytes allocated per frame (main thread); {bytes.ZeroShare:0.0%} of the frames allocate nothing there"));
     }
 
-    private static (double Ratio, double BytesPerFrame, string Summary) RealGame(double seconds)
+    private readonly record struct Bytes(double AllThreads, double MainThread, double ZeroShare);
+
+    private static (double Ratio, Bytes Bytes, string Summary) RealGame(double seconds)
     {
         string root = FindRoot();
         string assets = Path.Combine(root, "assets");
@@ -51,13 +54,21 @@ internal static class GameRunHarness
 
             int frames = (int)(seconds / Frame);
             long before = GC.GetTotalAllocatedBytes(precise: true);
+            long mainBefore = GC.GetAllocatedBytesForCurrentThread();
+            int quiet = 0;
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++) host.Step(Frame);
+            for (int i = 0; i < frames; i++)
+            {
+                long frameStart = GC.GetAllocatedBytesForCurrentThread();
+                host.Step(Frame);
+                if (GC.GetAllocatedBytesForCurrentThread() == frameStart) quiet++;
+            }
             watch.Stop();
+            long main = GC.GetAllocatedBytesForCurrentThread() - mainBefore;
             long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
             string summary = AutoPlayer.Current?.Summary() ?? "no bot";
             host.Quit();
-            return (seconds / watch.Elapsed.TotalSeconds, (double)allocated / frames, summary);
+            return (seconds / watch.Elapsed.TotalSeconds, new Bytes((double)allocated / frames, (double)main / frames, (double)quiet / frames), summary);
         }
         finally
         {

@@ -48,13 +48,18 @@ internal sealed class BareScene : IDisposable
     private readonly (string text, Vector2 at, float size)[] texts;
 
     public BareScene(WindowScene scene, string fontPath)
+        : this(scene.Camera, scene.Fruits, fontPath)
+    {
+    }
+
+    /// <summary>The fruits of any posed scene, seen through <paramref name="camera"/>.</summary>
+    public BareScene(Engine.Rendering.Camera camera, IReadOnlyList<SkeletonAnimation> rigs, string fontPath)
     {
         var byTexture = new Dictionary<Engine.Rendering.Texture2D, int>(ReferenceEqualityComparer.Instance);
         var partList = new List<Part>();
         var fruitList = new List<Fruit>();
-        var camera = scene.Camera;
         var worldToScreen = camera.worldToScreenMatrix;
-        foreach (var animation in scene.Fruits)
+        foreach (var animation in rigs)
         {
             var skeleton = animation.skeleton!;
             var t = animation.transform;

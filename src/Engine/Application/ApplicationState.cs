@@ -1,5 +1,3 @@
-using System.Net.NetworkInformation;
-
 namespace Engine;
 
 /// <summary>Application facts and notifications of one run.</summary>
@@ -37,13 +35,6 @@ internal sealed class ApplicationState
     public NetworkReachability Reachability()
     {
         if (settings.Reachability != null) return settings.Reachability();
-        try
-        {
-            return NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
-        }
-        catch (NetworkInformationException)
-        {
-            return NetworkReachability.NotReachable;
-        }
+        return OsReachability.Current;
     }
 }

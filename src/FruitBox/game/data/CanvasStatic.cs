@@ -20,6 +20,9 @@ public sealed class CanvasStatic : Singleton<CanvasStatic>
     private bool bound;
     private bool started;
 
+    // One instruction for every wait: the scheduler reads its time when the wait starts.
+    private readonly WaitForSecondsRealtime interval = new(checkInterval);
+
     private static bool IsOffline => Application.internetReachability == NetworkReachability.NotReachable;
 
     /// <summary>The retry button: shows the notice again, with its attention animation, while still offline.</summary>
@@ -62,7 +65,7 @@ public sealed class CanvasStatic : Singleton<CanvasStatic>
     {
         while (true)
         {
-            yield return new WaitForSecondsRealtime(checkInterval);
+            yield return interval;
             notifyObj?.SetActive(IsOffline);
         }
     }
