@@ -11,7 +11,9 @@ internal static class AetherSettings
     public static void Apply()
     {
         Settings.VelocityIterations = 8;
-        Settings.PositionIterations = 3;
+        // Twice the usual position passes: a stacked pile of round bodies otherwise rests a few per cent
+        // into itself.
+        Settings.PositionIterations = 6;
         // Continuous collision stays on, but every body that did not ask for it sets IgnoreCCD, so the
         // time-of-impact pass (which allocates small arrays) only runs for bullets.
         Settings.ContinuousPhysics = true;

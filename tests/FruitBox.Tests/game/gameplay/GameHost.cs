@@ -77,12 +77,17 @@ internal sealed class GameHost : IDisposable
         return host;
     }
 
-    public void OpenGame(int level)
+    /// <summary>
+    /// Loads the game scene with <paramref name="level"/>; runs until the game screen is on top and
+    /// done with its entrance, as a player would see it, or with <paramref name="settle"/> false only
+    /// until the screen is there (for tests of what the board does in its first frames).
+    /// </summary>
+    public void OpenGame(int level, bool settle = true)
     {
         GameSceneController.pendingLoadLevelOption = LoadLevelOption.Create(level);
         SceneManager.LoadSceneAsync(GameScene.ByIndex.Game);
-        // Until the game screen is on top and done with its entrance, as a player would see it.
-        Host.RunUntil(() => CircleController.HasInstance && UIManager.Instance!.Peek() is GamePanel { Showed: true, IsInTransition: false }, 5);
+        if (settle) Host.RunUntil(() => CircleController.HasInstance && UIManager.Instance!.Peek() is GamePanel { Showed: true, IsInTransition: false }, 5);
+        else Host.RunUntil(() => CircleController.HasInstance && UIManager.Instance!.GetFrameShowed<GamePanel>() != null, 5);
     }
 
     /// <summary>Screen pixel (y down) of a world point, through the main camera.</summary>

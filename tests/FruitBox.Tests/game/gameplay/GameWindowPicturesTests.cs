@@ -22,7 +22,7 @@ public sealed class GameWindowPicturesTests
         throw new InvalidOperationException("The repository root (FruitBox.slnx) was not found above " + AppContext.BaseDirectory);
     }
 
-    [Fact]
+    [PicturesFact]
     public void Autoplay_in_a_window_draws_the_board_merges_a_full_box_the_lose_frame_and_both_themes()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -68,7 +68,10 @@ public sealed class GameWindowPicturesTests
             }
             // The bot would take the continue at once; it stops, and a fruit resting in the top area ends the game.
             AutoPlayer.Current!.enabled = false;
-            CircleController.Instance!.RestoreCircle(4, new System.Numerics.Vector3(0f, BoardLayout.FinishLineY + 1f, 0f));
+            // A tier the box does not hold, so it cannot merge away before it ends the game.
+            var held = CircleController.Instance!.LstCirclesInBox.Where(c => c.IsAlive()).Select(c => c.IdCircle).ToHashSet();
+            int tier = Enumerable.Range(1, 6).First(t => !held.Contains(t));
+            CircleController.Instance!.RestoreCircle(tier, new System.Numerics.Vector3(0f, BoardLayout.FinishLineY + 1f, 0f));
             Run(host, () => UIManager.Instance!.Peek() is LosePanel { Showed: true, IsInTransition: false }, 30);
             host.RunFrame();
             host.RunFrame();

@@ -133,8 +133,9 @@ public sealed class SaveGameTests
             host.Host.SetFocus(false);
             host.Host.Step();
         }
-        using (var again = GameHost.Start(dataPath: data))
+        using (var again = GameHost.Start(dataPath: data, openGame: false))
         {
+            again.OpenGame(1, settle: false);
             Assert.Equal(new[] { 3, 3 }, GameHost.Board.LstCirclesInBox.Select(c => c.IdCircle));
             again.Host.RunFor(1.5);
             Assert.Equal(new[] { 4 }, GameHost.Board.LstCirclesInBox.Select(c => c.IdCircle));
