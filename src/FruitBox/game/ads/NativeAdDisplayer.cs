@@ -67,7 +67,9 @@ public sealed partial class NativeAdDisplayer : Behaviour
     public float MaxY => transform.position.Y + size.Y;
 
     /// <summary>True when some network has a native template to make an ad from.</summary>
-    public bool NativeAdReady => GameAdvertising.IsNativeAdReady;
+    // Asked every poll: before the ad module is up the manager would answer each ask with a warning,
+    // which floods the log (and allocates every poll) when the networks never start.
+    public bool NativeAdReady => AdvertisingManager.IsInitialized && GameAdvertising.IsNativeAdReady;
 
     /// <inheritdoc />
     protected override void Awake()

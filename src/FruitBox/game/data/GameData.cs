@@ -49,7 +49,22 @@ public static class GameData
 
     public static void Load(bool force) => SaveLoadManager.Load(force);
 
-    public static void Save() => SaveLoadManager.Save(false);
+    /// <summary>
+    /// Writes the changed records. Called from game actions (the upgrade item writes at once), so a
+    /// disk that refuses the write is reported in one line and the game goes on; the records stay in
+    /// memory and the next save tries again.
+    /// </summary>
+    public static void Save()
+    {
+        try
+        {
+            SaveLoadManager.Save(false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or AggregateException)
+        {
+            Log.Warning("[GameData] The player's records could not be written: {0}", ex.Message);
+        }
+    }
 
     private static DataHolder<T> Require<T>(DataHolder<T>? holder) where T : class, ISaveData, new() =>
         holder ?? throw new InvalidOperationException($"[GameData] {typeof(T).Name} was asked for before GameData.Initialize().");
