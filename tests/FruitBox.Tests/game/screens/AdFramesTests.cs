@@ -1,4 +1,5 @@
 using Engine.UI;
+using VELTRANE.Services.Advertisings;
 using VELTRANE.UI;
 
 namespace FruitBox.Tests.Game.Screens;
@@ -43,6 +44,36 @@ public sealed class AdFramesTests
         Assert.False(inter.ignoreShowInterCapping);
         Assert.Equal(requests, run.Game.Messages.Count(m => m == InterRequestRefused));
         Assert.Equal(0, ScreensRun.Manager.Count(f => f is InterPanel));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void InterPanel_InNativeMode_ShowsANativeAdWhenOneFills_AndOnlyThePlaceholderWhenNone(bool fill)
+    {
+        // Full-screen ads and the strip off, so nothing but the break frame asks for the screen.
+        var off = ScreensRun.AdsOff("config_inter", "config_aoa", "config_rewardinter", "config_reward", "config_banner", "config_mrec");
+        var remote = new Dictionary<string, string> { ["config_mrec_or_native"] = "false", [off.Key] = off.Value };
+        using var run = new ScreensRun(home: false, noFill: !fill, remote: remote);
+        var inter = run.Push<InterPanel>();
+        Assert.True(inter.nativeObject!.activeSelf);
+        Assert.False(inter.mrecObject!.activeSelf);
+        var displayer = inter.nativeObject.GetComponentInChildren<NativeAdDisplayer>(true)!;
+        Assert.NotNull(displayer);
+        Assert.True(displayer.isActiveAndEnabled);
+        var headline = displayer.elementViews.OfType<NativeAdUITextView>().First(v => v.elementType == ElementType.Name);
+
+        bool shown = run.RunUntil(() => displayer.IsShowing, 10);
+        Assert.Equal(fill, shown);
+        Assert.Equal(fill, displayer.root!.gameObject.activeSelf);
+        Assert.Equal(fill, !string.IsNullOrEmpty(headline.txtContent!.text));
+        if (!fill) Assert.True(displayer.IsRequesting || displayer.IsLoading, "with no ad in, the displayer gave up waiting");
+
+        run.Click(inter.btnHide[^1]);
+        Assert.False(inter.gameObject.activeSelf);
+        Assert.False(displayer.IsRequesting || displayer.IsLoading || displayer.IsRefreshing);
+        var faults = run.Game.Entries.Where(e => e.Type is LogType.Error or LogType.Exception).Select(e => e.Message).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Theory]
