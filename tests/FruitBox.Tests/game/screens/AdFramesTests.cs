@@ -96,6 +96,47 @@ public sealed class AdFramesTests
         Assert.True(run.RunUntil(() => !panel.gameObject.activeSelf, 1));
     }
 
+    /// <summary>
+    /// The back key on the break and rate frames: each closes through the base back behaviour, so
+    /// none asks for an ad, grants a bonus, stores the rating or opens the store, whenever it comes.
+    /// </summary>
+    [Theory]
+    [InlineData("inter", 0.0)]
+    [InlineData("inter", 5.0)]          // long after the show: still no interstitial
+    [InlineData("reward-inter", 0.0)]
+    [InlineData("reward-inter", 1.6)]   // just before the ad is due: the close must cancel it
+    [InlineData("rate", 0.0)]           // background still off: the back key closes all the same
+    [InlineData("rate-after-star", 0.0)]
+    public void BackKey_ClosesTheBreakAndRateFrames_WithoutAnAdABonusOrARating(string frame, double wait)
+    {
+        var opened = new List<Uri>();
+        // Reward interstitials off remotely: the policy would grant the bonus at once, so any request shows in the score.
+        var remote = frame == "reward-inter" ? new Dictionary<string, string>(new[] { ScreensRun.AdsOff("config_rewardinter") }) : null;
+        using var run = new ScreensRun(home: false, opened: opened, remote: remote);
+        var game = GameController.Instance!;
+        game.Points = 120;
+        UIFrame shown = frame switch
+        {
+            "inter" => run.Push<InterPanel>(),
+            "reward-inter" => run.Push<RewardInterPanel>(),
+            _ => run.Push<RatePanel>(),
+        };
+        if (frame == "rate-after-star") run.Click(((RatePanel)shown).btnStar[1]);
+        run.RunFor(wait);
+        Assert.True(shown.Showed);
+        int requests = run.Game.Messages.Count(m => m == InterRequestRefused);
+
+        run.Escape();
+        Assert.False(shown.Showed);
+        Assert.True(run.RunUntil(() => !shown.gameObject.activeSelf, 1), frame + " did not close on the back key");
+        run.RunFor(RewardInterPanel.announceSeconds + 1);
+        Assert.Equal(requests, run.Game.Messages.Count(m => m == InterRequestRefused));
+        Assert.Equal(120, game.Points);
+        Assert.False(PlayerPrefs.HasKey(RatePanel.hasRateKey));
+        Assert.Empty(opened);
+        Assert.IsType<GamePanel>(ScreensRun.Top);
+    }
+
     [Fact]
     public void Rate_ThreeStarsLightThree_AndRateOnlyCloses_FiveStarsOpenTheStorePage()
     {
