@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
+using Engine.Physics;
 using Engine.UI;
+using VELTRANE.Services.Advertisings;
 
 /// <summary>The break popup: the remote caption, the medium-rectangle or native ad area, and the buttons that close it.</summary>
 public static class InterPanelTemplate
@@ -34,10 +36,86 @@ public static class InterPanelTemplate
         UiKit.Image(nativeSlot, UiArt.Flat, UiKit.Sand);
         AdMark(nativeSlot);
         Watermark(nativeSlot);
+        BuildNativeAd(nativeSlot);
 
         var keep = UiKit.Button(card, "Continue", "CONTINUE", new Vector2(560f, 160f), new Vector2(0f, -480f), centre, UiKit.Leaf, 76);
         panel.btnHide.Add(keep);
         return panel.gameObject;
+    }
+
+    /// <summary>
+    /// The native ad inside the slot: picture, icon, headline, body and call to action over the
+    /// placeholder, shown only while an ad is in. The displayer lives on the area, so each break
+    /// asks again (or keeps the ad it has) and stops when the frame closes. Hit areas stay the
+    /// elements' own size, as on the game screen.
+    /// </summary>
+    private static void BuildNativeAd(RectTransform slot)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var ad = UiKit.Stretch(slot, "Native Ad");
+        UiKit.Image(ad, UiArt.Panel, UiKit.Cream);
+
+        var media = UiKit.Rect(ad, "Media", new Vector2(640f, 330f), new Vector2(0f, 110f), centre);
+        var mediaView = media.gameObject.AddComponent<NativeAdUIRawImageView>();
+        mediaView.elementType = ElementType.Image;
+        mediaView.imgContent = media.gameObject.AddComponent<RawImage>();
+
+        var iconRect = UiKit.Rect(ad, "Icon", new Vector2(110f, 110f), new Vector2(-260f, -130f), centre);
+        var iconView = iconRect.gameObject.AddComponent<NativeAdUIRawImageView>();
+        iconView.elementType = ElementType.Icon;
+        iconView.imgContent = iconRect.gameObject.AddComponent<RawImage>();
+
+        var headline = UiKit.Rect(ad, "Headline", new Vector2(480f, 56f), new Vector2(-190f, -104f), centre);
+        headline.pivot = new Vector2(0f, 0.5f);
+        var headlineView = headline.gameObject.AddComponent<NativeAdUITextView>();
+        headlineView.elementType = ElementType.Name;
+        headlineView.txtContent = UiKit.Text(headline, string.Empty, 42, UiKit.Ink, FontStyle.Display, TextAnchor.MiddleLeft);
+        headlineView.txtContent.raycastTarget = true;
+
+        var body = UiKit.Rect(ad, "Body", new Vector2(480f, 50f), new Vector2(-190f, -156f), centre);
+        body.pivot = new Vector2(0f, 0.5f);
+        var bodyView = body.gameObject.AddComponent<NativeAdUITextView>();
+        bodyView.elementType = ElementType.Description;
+        bodyView.txtContent = UiKit.Text(body, string.Empty, 30, UiKit.SoftInk, FontStyle.Body, TextAnchor.MiddleLeft);
+        bodyView.txtContent.horizontalOverflow = HorizontalWrapMode.Wrap;
+        bodyView.txtContent.raycastTarget = true;
+
+        var cta = UiKit.Rect(ad, "Call To Action", new Vector2(360f, 90f), new Vector2(0f, -240f), centre);
+        UiKit.Image(cta, UiArt.Button, UiKit.Leaf, raycast: true);
+        var ctaView = cta.gameObject.AddComponent<NativeAdUITextView>();
+        ctaView.elementType = ElementType.CTA;
+        ctaView.txtContent = UiKit.Text(UiKit.Rect(cta, "Label", new Vector2(340f, 80f), new Vector2(0f, 4f), centre), string.Empty, 40, Color.white);
+        ctaView.txtContent.raycastTarget = true;
+
+        var logo = UiKit.Rect(ad, "Ad Choices", new Vector2(34f, 34f), new Vector2(-24f, -22f), new Vector2(1f, 1f));
+        var logoView = logo.gameObject.AddComponent<NativeAdUIRawImageView>();
+        logoView.elementType = ElementType.AdChoicesLogo;
+        logoView.imgContent = logo.gameObject.AddComponent<RawImage>();
+        AdMark(ad);
+
+        var holder = new GameObject("Native Ad Displayer", typeof(RectTransform));
+        holder.transform.SetParent(slot, false);
+        var displayer = holder.AddComponent<NativeAdDisplayer>();
+        displayer.viewId = "native_break";
+        displayer.elementViews = new NativeAdElementView?[] { headlineView, bodyView, ctaView, iconView, mediaView, logoView };
+        displayer.root = ad;
+        displayer.rootParent = slot;
+        ad.gameObject.SetActive(false);
+
+        var hits = new List<BoxCollider2D?>();
+        foreach (var element in new[] { media, iconRect, headline, body, cta })
+        {
+            var hit = element.gameObject.AddComponent<BoxCollider2D>();
+            hit.isTrigger = true;
+            hit.size = element.sizeDelta;
+            hits.Add(hit);
+        }
+        var fit = holder.AddComponent<FixSizeNative>();
+        fit.isReloadSize = false;
+        fit.panel = slot;
+        fit.lstBoxScale = hits;
+        // No area of its own: the break frame's layout places the ad, not the board's box.
+        fit.rt = null;
     }
 
     private static Text Caption(RectTransform area, Vector2 position)

@@ -138,13 +138,23 @@ public sealed partial class AutoPlayer : Behaviour
                     Answer(lose, lose.btnReplay);
                 }
                 return true;
+            case InterPanel pause when pause.Showed && !pause.IsInTransition && pause.btnHide.Count > 0:
+                // The paced break: a player reads it and goes on by its last button (the continue), which asks for the interstitial.
+                Answer(pause, pause.btnHide[^1]);
+                return true;
+            case UseItemPanel confirm when confirm.Showed && !confirm.IsInTransition:
+                // The item the bot asked for: it confirms (an item it lacks then comes with a rewarded ad).
+                Answer(confirm, confirm.btnUse);
+                return true;
             case MergeWatermelonPanel celebration when celebration.Showed && !celebration.IsInTransition:
                 Answer(celebration, celebration.close_);
                 return true;
             case RatePanel rate when rate.Showed && !rate.IsInTransition:
                 // Three stars, then the background: a rating that does not leave for the store.
                 bool starred = rate.btn_BackGround == null || rate.btn_BackGround.interactable;
-                Answer(rate, !starred && rate.btnStar.Count > 2 ? rate.btnStar[2] : rate.btn_BackGround ?? rate.btnRate);
+                if (!starred && rate.btnStar.Count > 2) Answer(rate, rate.btnStar[2]);
+                else if (rate.btn_BackGround != null) AnswerOnEdge(rate, rate.btn_BackGround);
+                else Answer(rate, rate.btnRate);
                 return true;
             case HomePanel home when home.Showed && !home.IsInTransition:
                 if (home.btnPlay != null && home.btnPlay.gameObject.activeInHierarchy && home.btnPlay.IsInteractable()) Answer(home, home.btnPlay);
@@ -240,6 +250,21 @@ public sealed partial class AutoPlayer : Behaviour
             }
         }
         return bestX;
+    }
+
+    // A backdrop lies under its popup's card: its middle is the card's, so a player taps near its top edge.
+    private void AnswerOnEdge(UIFrame frame, Button button)
+    {
+        if (button.transform is RectTransform rect)
+        {
+            var r = rect.GetScreenRect();
+            var point = new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.04f);
+            Input.SimulatePointer(PointerEventKind.Down, point);
+            Input.SimulatePointer(PointerEventKind.Up, point);
+        }
+        answered = frame;
+        answeredFor = 0f;
+        wait = PopupDelay;
     }
 
     /// <summary>Clicks a button the way a player does: press and release over its middle.</summary>

@@ -17,6 +17,7 @@ public class RewardInterPanel : UIFrame
     public int point;
 
     private Action? grant;
+    private Coroutine? showLater;
 
     public void DelayShowInter()
     {
@@ -29,12 +30,24 @@ public class RewardInterPanel : UIFrame
     {
         base.OnShow(instant);
         if (txtPoint != null) txtPoint.text = "Score: +" + point.ToString(CultureInfo.InvariantCulture);
-        StartCoroutine(ShowInterLater());
+        showLater = StartCoroutine(ShowInterLater());
+    }
+
+    /// <summary>
+    /// A close before the ad is due (the back key) cancels it: the hide transition keeps the object
+    /// alive a moment, and the ad must not start once the player has left the break.
+    /// </summary>
+    protected override void OnHide(bool instant)
+    {
+        if (showLater != null) StopCoroutine(showLater);
+        showLater = null;
+        base.OnHide(instant);
     }
 
     private IEnumerator ShowInterLater()
     {
         yield return new WaitForSeconds(announceSeconds);
+        showLater = null;
         DelayShowInter();
     }
 

@@ -1,4 +1,5 @@
 using Engine.UI;
+using VELTRANE.Services.Advertisings;
 using VELTRANE.UI;
 
 namespace FruitBox.Tests.Game.Screens;
@@ -46,6 +47,36 @@ public sealed class AdFramesTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void InterPanel_InNativeMode_ShowsANativeAdWhenOneFills_AndOnlyThePlaceholderWhenNone(bool fill)
+    {
+        // Full-screen ads and the strip off, so nothing but the break frame asks for the screen.
+        var off = ScreensRun.AdsOff("config_inter", "config_aoa", "config_rewardinter", "config_reward", "config_banner", "config_mrec");
+        var remote = new Dictionary<string, string> { ["config_mrec_or_native"] = "false", [off.Key] = off.Value };
+        using var run = new ScreensRun(home: false, noFill: !fill, remote: remote);
+        var inter = run.Push<InterPanel>();
+        Assert.True(inter.nativeObject!.activeSelf);
+        Assert.False(inter.mrecObject!.activeSelf);
+        var displayer = inter.nativeObject.GetComponentInChildren<NativeAdDisplayer>(true)!;
+        Assert.NotNull(displayer);
+        Assert.True(displayer.isActiveAndEnabled);
+        var headline = displayer.elementViews.OfType<NativeAdUITextView>().First(v => v.elementType == ElementType.Name);
+
+        bool shown = run.RunUntil(() => displayer.IsShowing, 10);
+        Assert.Equal(fill, shown);
+        Assert.Equal(fill, displayer.root!.gameObject.activeSelf);
+        Assert.Equal(fill, !string.IsNullOrEmpty(headline.txtContent!.text));
+        if (!fill) Assert.True(displayer.IsRequesting || displayer.IsLoading, "with no ad in, the displayer gave up waiting");
+
+        run.Click(inter.btnHide[^1]);
+        Assert.False(inter.gameObject.activeSelf);
+        Assert.False(displayer.IsRequesting || displayer.IsLoading || displayer.IsRefreshing);
+        var faults = run.Game.Entries.Where(e => e.Type is LogType.Error or LogType.Exception).Select(e => e.Message).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
     [InlineData(true, true)]   // reward interstitials off remotely: the policy grants at once
     [InlineData(false, false)] // on, but none fills: nothing is granted
     public void RewardInterPanel_AnnouncesTheBonusForTwoSeconds_ThenCloses_AndGrantsOnlyWhenTheAdCompletes(bool kindOff, bool granted)
@@ -63,6 +94,47 @@ public sealed class AdFramesTests
         Assert.True(run.RunUntil(() => !panel.Showed, 0.5), "the frame did not close after its two seconds");
         Assert.Equal(granted ? 120 + panel.point : 120, game.Points);
         Assert.True(run.RunUntil(() => !panel.gameObject.activeSelf, 1));
+    }
+
+    /// <summary>
+    /// The back key on the break and rate frames: each closes through the base back behaviour, so
+    /// none asks for an ad, grants a bonus, stores the rating or opens the store, whenever it comes.
+    /// </summary>
+    [Theory]
+    [InlineData("inter", 0.0)]
+    [InlineData("inter", 5.0)]          // long after the show: still no interstitial
+    [InlineData("reward-inter", 0.0)]
+    [InlineData("reward-inter", 1.6)]   // just before the ad is due: the close must cancel it
+    [InlineData("rate", 0.0)]           // background still off: the back key closes all the same
+    [InlineData("rate-after-star", 0.0)]
+    public void BackKey_ClosesTheBreakAndRateFrames_WithoutAnAdABonusOrARating(string frame, double wait)
+    {
+        var opened = new List<Uri>();
+        // Reward interstitials off remotely: the policy would grant the bonus at once, so any request shows in the score.
+        var remote = frame == "reward-inter" ? new Dictionary<string, string>(new[] { ScreensRun.AdsOff("config_rewardinter") }) : null;
+        using var run = new ScreensRun(home: false, opened: opened, remote: remote);
+        var game = GameController.Instance!;
+        game.Points = 120;
+        UIFrame shown = frame switch
+        {
+            "inter" => run.Push<InterPanel>(),
+            "reward-inter" => run.Push<RewardInterPanel>(),
+            _ => run.Push<RatePanel>(),
+        };
+        if (frame == "rate-after-star") run.Click(((RatePanel)shown).btnStar[1]);
+        run.RunFor(wait);
+        Assert.True(shown.Showed);
+        int requests = run.Game.Messages.Count(m => m == InterRequestRefused);
+
+        run.Escape();
+        Assert.False(shown.Showed);
+        Assert.True(run.RunUntil(() => !shown.gameObject.activeSelf, 1), frame + " did not close on the back key");
+        run.RunFor(RewardInterPanel.announceSeconds + 1);
+        Assert.Equal(requests, run.Game.Messages.Count(m => m == InterRequestRefused));
+        Assert.Equal(120, game.Points);
+        Assert.False(PlayerPrefs.HasKey(RatePanel.hasRateKey));
+        Assert.Empty(opened);
+        Assert.IsType<GamePanel>(ScreensRun.Top);
     }
 
     [Fact]
