@@ -159,10 +159,6 @@ public sealed partial class AutoPlayer : Behaviour
             case HomePanel home when home.Showed && !home.IsInTransition:
                 if (home.btnPlay != null && home.btnPlay.gameObject.activeInHierarchy && home.btnPlay.IsInteractable()) Answer(home, home.btnPlay);
                 return true;
-            case UseItemPanel confirm when confirm.Showed && !confirm.IsInTransition:
-                // The bot chose the item; it confirms the use.
-                Answer(confirm, confirm.btnUse);
-                return true;
             case IMessageDialog when top.Showed && !top.IsInTransition:
                 // A message (no ad to watch): the one button on it confirms.
                 PressFirstButton(top.gameObject);
