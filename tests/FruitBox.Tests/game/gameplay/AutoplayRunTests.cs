@@ -26,7 +26,8 @@ public sealed class AutoplayRunTests
             bool lostSeen = false;
             bool finished = run.RunUntil(() =>
             {
-                if (GameController.HasInstance) best = Math.Max(best, GameController.Instance!.Points);
+                // Points a settling pile still makes after the game ended do not count as a best.
+                if (GameController.HasInstance && !GameplayServices.IsEndGame) best = Math.Max(best, GameController.Instance!.Points);
                 lostSeen |= UIManager.Instance?.Peek() is LosePanel { Showed: true };
                 var bot = AutoPlayer.Current!;
                 return bot.Games >= 2 && bot.Continues >= 1 && AllItemsUsed(bot) && GameRun.ActiveScene == GameScene.ByName.Game && !GameplayServices.IsEndGame;
