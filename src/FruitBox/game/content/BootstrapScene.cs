@@ -10,15 +10,7 @@ public static class BootstrapScene
 {
     public static void Build()
     {
-        var root = new GameObject("Startup Screen", typeof(RectTransform));
-        var canvas = root.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = -100;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = UiKit.ReferenceResolution;
-        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
-        scaler.matchWidthOrHeight = 0.5f;
+        var root = UiKit.Overlay("Startup Screen", -100).gameObject;
 
         var background = UiKit.Stretch(root.transform, "Background");
         var art = background.gameObject.AddComponent<RawImage>();

@@ -7,16 +7,8 @@ public static class CanvasStaticTemplate
 {
     public static CanvasStatic Build()
     {
-        var root = new GameObject(nameof(CanvasStatic), typeof(RectTransform));
-        var canvas = root.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
         // Above the frames, below the loading view.
-        canvas.sortingOrder = 20000;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = UiKit.ReferenceResolution;
-        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
-        scaler.matchWidthOrHeight = 0.5f;
+        var root = UiKit.Overlay(nameof(CanvasStatic), 20000).gameObject;
 
         var notice = UiKit.Rect(root.transform, "Notice", new Vector2(960f, 200f), new Vector2(0f, -360f), new Vector2(0.5f, 1f));
         UiKit.Image(notice, UiArt.Panel, new Color(0.2f, 0.16f, 0.2f, 0.94f), raycast: true);

@@ -105,8 +105,8 @@ public static class UiArt
             for (int x = 0; x < size; x++)
             {
                 float u = (x + 0.5f - half) * px, v = (half - (y + 0.5f)) * px;
-                float face = Coverage(shape(u, v) / px);
-                float drop = shadow ? Coverage(shape(u, v + depth * px) / px * 0.5f) * 0.3f : 0f;
+                float face = ArtCanvas.Coverage(shape(u, v) / px);
+                float drop = shadow ? ArtCanvas.Coverage(shape(u, v + depth * px) / px * 0.5f) * 0.3f : 0f;
                 float light = 0.9f + 0.1f * Math.Clamp(v * 0.5f + 0.5f, 0f, 1f);
                 float a = face + drop * (1f - face);
                 float c = a <= 0f ? 0f : (light * face + 0.3f * drop * (1f - face)) / a;
@@ -159,7 +159,7 @@ public static class UiArt
         float angle = MathF.Atan2(y, x);
         // Eight rounded teeth around a ring with a hole.
         float teeth = 0.5f + 0.5f * MathF.Cos(angle * 8f);
-        float outer = 0.58f + 0.2f * SmoothStep(0.35f, 0.75f, teeth);
+        float outer = 0.58f + 0.2f * ArtCanvas.SmoothStep(0.35f, 0.75f, teeth);
         float ring = r - outer;
         float hole = 0.24f - r;
         return MathF.Max(ring, hole);
@@ -175,7 +175,7 @@ public static class UiArt
 
     private static float SpeakerShape(float x, float y)
     {
-        float body = RoundedBox(x + 0.5f, y, 0.16f, 0.2f, 0.06f);
+        float body = ArtCanvas.RoundBox(x + 0.5f, y, 0.16f, 0.2f, 0.06f);
         // The cone: inside the quad from the body's edge out to the mouth.
         float cone = MathF.Max(MathF.Max(-(x + 0.4f), x - 0.02f), MathF.Abs(y) - (0.2f + (x + 0.4f) * 0.75f));
         float wave1 = MathF.Max(MathF.Abs(Length(x - 0.02f, y) - 0.28f) - 0.06f, 0.14f - x);
@@ -185,7 +185,7 @@ public static class UiArt
 
     private static float PhoneShape(float x, float y)
     {
-        float body = MathF.Abs(RoundedBox(x, y, 0.26f, 0.48f, 0.1f)) - 0.065f;
+        float body = MathF.Abs(ArtCanvas.RoundBox(x, y, 0.26f, 0.48f, 0.1f)) - 0.065f;
         float screenDot = Length(x, y + 0.33f) - 0.05f;
         float left = MathF.Min(Segment(x, y, -0.52f, 0.28f, -0.64f, 0.1f), MathF.Min(Segment(x, y, -0.64f, 0.1f, -0.52f, -0.1f), Segment(x, y, -0.52f, -0.1f, -0.64f, -0.28f))) - 0.05f;
         float right = MathF.Min(Segment(x, y, 0.52f, 0.28f, 0.64f, 0.1f), MathF.Min(Segment(x, y, 0.64f, 0.1f, 0.52f, -0.1f), Segment(x, y, 0.52f, -0.1f, 0.64f, -0.28f))) - 0.05f;
@@ -193,15 +193,15 @@ public static class UiArt
     }
 
     private static float PauseShape(float x, float y) =>
-        MathF.Min(RoundedBox(x + 0.24f, y, 0.13f, 0.5f, 0.08f), RoundedBox(x - 0.24f, y, 0.13f, 0.5f, 0.08f));
+        MathF.Min(ArtCanvas.RoundBox(x + 0.24f, y, 0.13f, 0.5f, 0.08f), ArtCanvas.RoundBox(x - 0.24f, y, 0.13f, 0.5f, 0.08f));
 
     private static float TrophyShape(float x, float y)
     {
         // The bowl: the lower half of a disc under a flat rim.
         float bowl = MathF.Max(Length(x, y - 0.32f) - 0.42f, y - 0.5f);
         float handles = MathF.Abs(Length(MathF.Abs(x) - 0.42f, y - 0.28f) - 0.16f) - 0.06f;
-        float stem = RoundedBox(x, y + 0.2f, 0.07f, 0.16f, 0.02f);
-        float foot = RoundedBox(x, y + 0.5f, 0.3f, 0.08f, 0.05f);
+        float stem = ArtCanvas.RoundBox(x, y + 0.2f, 0.07f, 0.16f, 0.02f);
+        float foot = ArtCanvas.RoundBox(x, y + 0.5f, 0.3f, 0.08f, 0.05f);
         return MathF.Min(MathF.Min(bowl, MathF.Max(handles, -(MathF.Abs(x) - 0.3f))), MathF.Min(stem, foot));
     }
 
@@ -233,17 +233,17 @@ public static class UiArt
             for (int x = 0; x < w; x++)
             {
                 float fx = x + 0.5f - halfW, fy = y + 0.5f - halfH;
-                float pill = Coverage(RoundedBox(fx, fy, halfW - 1f, halfH - 1f, halfH - 1f));
-                float drop = Coverage(RoundedBox(fx, fy - depth, halfW - 1f, halfH - 1f, halfH - 1f) * 0.5f) * 0.25f;
+                float pill = ArtCanvas.Coverage(ArtCanvas.RoundBox(fx, fy, halfW - 1f, halfH - 1f, halfH - 1f));
+                float drop = ArtCanvas.Coverage(ArtCanvas.RoundBox(fx, fy - depth, halfW - 1f, halfH - 1f, halfH - 1f) * 0.5f) * 0.25f;
                 // An inner shade along the top of the track: it reads as a groove.
-                float groove = SmoothStep(-halfH, -halfH + 14f, fy);
+                float groove = ArtCanvas.SmoothStep(-halfH, -halfH + 14f, fy);
                 var trackColor = Color.Lerp(trackDark, track, groove);
                 float kx = x + 0.5f - knobX, ky = fy;
                 float knobDistance = MathF.Sqrt(kx * kx + ky * ky) - (halfH - 7f);
-                float knob = Coverage(knobDistance);
-                float knobShadow = Coverage((MathF.Sqrt(kx * kx + (ky - 4f) * (ky - 4f)) - (halfH - 7f)) * 0.4f) * 0.35f;
+                float knob = ArtCanvas.Coverage(knobDistance);
+                float knobShadow = ArtCanvas.Coverage((MathF.Sqrt(kx * kx + (ky - 4f) * (ky - 4f)) - (halfH - 7f)) * 0.4f) * 0.35f;
                 var colour = Color.Lerp(trackColor, new Color(0f, 0f, 0f, 1f), knobShadow * (1f - knob));
-                float knobLight = 0.93f + 0.07f * SmoothStep(halfH, -halfH, ky);
+                float knobLight = 0.93f + 0.07f * ArtCanvas.SmoothStep(halfH, -halfH, ky);
                 colour = Color.Lerp(colour, new Color(knobLight, knobLight, knobLight, 1f), knob);
                 float a = pill + drop * (1f - pill);
                 var shade = new Color(0.3f, 0.3f, 0.3f, 1f);
@@ -275,15 +275,15 @@ public static class UiArt
             {
                 // Texture rows run top-down: the face at the top, its shadow showing below it.
                 float fx = x + 0.5f - half, fy = y + 0.5f - half;
-                float face = Coverage(RoundedBox(fx, fy, half - 1f, half - 1f, FaceRadius));
-                float drop = shadow ? Coverage(RoundedBox(fx, fy - ShadowDepth, half - 1f, half - 1f, FaceRadius) * 0.5f) * 0.28f : 0f;
+                float face = ArtCanvas.Coverage(ArtCanvas.RoundBox(fx, fy, half - 1f, half - 1f, FaceRadius));
+                float drop = shadow ? ArtCanvas.Coverage(ArtCanvas.RoundBox(fx, fy - ShadowDepth, half - 1f, half - 1f, FaceRadius) * 0.5f) * 0.28f : 0f;
                 float shade = 1f;
                 if (highlight)
                 {
                     // A lighter band across the upper part and a slightly darker lower rim.
                     float v = 1f - (fy + half) / FaceSize; // 0 at the bottom of the face, 1 at the top
-                    shade = 0.9f + 0.1f * SmoothStep(0.1f, 0.55f, v);
-                    float band = SmoothStep(0.62f, 0.7f, v) * (1f - SmoothStep(0.9f, 0.97f, v));
+                    shade = 0.9f + 0.1f * ArtCanvas.SmoothStep(0.1f, 0.55f, v);
+                    float band = ArtCanvas.SmoothStep(0.62f, 0.7f, v) * (1f - ArtCanvas.SmoothStep(0.9f, 0.97f, v));
                     shade = Math.Min(1f, shade + 0.08f * band);
                 }
                 float g = shade;
@@ -308,30 +308,14 @@ public static class UiArt
             for (int x = 0; x < size; x++)
             {
                 float fx = x + 0.5f - size * 0.5f, fy = y + 0.5f - size * 0.5f;
-                float face = Coverage(MathF.Sqrt(fx * fx + fy * fy) - r);
-                float drop = Coverage((MathF.Sqrt(fx * fx + (fy - 8) * (fy - 8)) - r) * 0.5f) * 0.28f;
-                float light = 0.92f + 0.08f * SmoothStep(r, -r, fy);
+                float face = ArtCanvas.Coverage(MathF.Sqrt(fx * fx + fy * fy) - r);
+                float drop = ArtCanvas.Coverage((MathF.Sqrt(fx * fx + (fy - 8) * (fy - 8)) - r) * 0.5f) * 0.28f;
+                float light = 0.92f + 0.08f * ArtCanvas.SmoothStep(r, -r, fy);
                 float a = face + drop * (1f - face);
                 float c = a <= 0f ? 0f : (light * face + 0.3f * drop * (1f - face)) / a;
                 t.SetPixel(x, y, (Color32)new Color(c, c, c, a));
             }
         }
         return Sprite.Create(t, new RectF(0, 0, size, t.height), new Vector2(0.5f, 0.5f), 100f, default, "UiBadge");
-    }
-
-    // Signed distance to a rounded box centred on the origin.
-    private static float RoundedBox(float x, float y, float halfW, float halfH, float radius)
-    {
-        float qx = MathF.Abs(x) - (halfW - radius), qy = MathF.Abs(y) - (halfH - radius);
-        float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
-        return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
-    }
-
-    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
-
-    private static float SmoothStep(float a, float b, float x)
-    {
-        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
-        return t * t * (3f - 2f * t);
     }
 }

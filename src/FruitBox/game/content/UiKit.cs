@@ -37,8 +37,8 @@ public static class UiKit
     /// <summary>Seconds a full screen takes to fade in or out.</summary>
     public const float fadeSeconds = 0.3f;
 
-    /// <summary>A frame's root: an overlay canvas scaled from the reference resolution, its group, and the frame component.</summary>
-    public static T Frame<T>(string name, int sortingOrder) where T : Component, new()
+    /// <summary>An overlay canvas at <paramref name="sortingOrder"/>, scaled from the reference resolution, half by width and half by height.</summary>
+    public static Canvas Overlay(string name, int sortingOrder)
     {
         var root = new GameObject(name, typeof(RectTransform));
         var canvas = root.AddComponent<Canvas>();
@@ -49,6 +49,14 @@ public static class UiKit
         scaler.referenceResolution = ReferenceResolution;
         scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
         scaler.matchWidthOrHeight = 0.5f;
+        return canvas;
+    }
+
+    /// <summary>A frame's root: an overlay canvas scaled from the reference resolution, its group, and the frame component.</summary>
+    public static T Frame<T>(string name, int sortingOrder) where T : Component, new()
+    {
+        var canvas = Overlay(name, sortingOrder);
+        var root = canvas.gameObject;
         root.AddComponent<CanvasGroup>();
         var frame = root.AddComponent<T>();
         if (frame is UIFrame ui)

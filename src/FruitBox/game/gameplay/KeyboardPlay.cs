@@ -80,9 +80,11 @@ public sealed class KeyboardPlay : Behaviour
     private static bool GameScreenOnTop() =>
         UIManager.Instance?.Peek() is GamePanel { Showed: true, IsInTransition: false } panel && panel.Interactable;
 
-    // The game screen has no pause button yet: push the pause frame as that button will. Once it
-    // exists, press it here instead, so the key and the button stay one path.
-    private static void Pause() => UIManager.Instance?.Push<PausePanel>();
+    // The key and the game screen's pause button take one path.
+    private static void Pause()
+    {
+        if (UIManager.Instance?.Peek() is GamePanel panel) panel.PauseGame();
+    }
 
     // The board clamps the aim too; keeping the pointer inside the same limit means holding a key
     // against a wall does not wind the aim up beyond it.
