@@ -126,7 +126,8 @@ public sealed partial class AdMobAdvertisings
             Forget(shown);
             isShowing = false;
             receivedReward = false;
-            Invoke(onCompleted);
+            // An ad that never reached the screen earned nothing.
+            Invoke(onFailed);
             InvokeOnDisplayFailedEvent(Args(AdEventArgs.adDisplayFailed, identifier, placement).Add(AdEventArgs.error, message));
             Invoke(reset);
         }
