@@ -329,5 +329,10 @@ public sealed class AdMobAdvertisingsTests
         Assert.Single(rewardedEvents.Named(AdEventArgs.adDisplayFailed));
         Assert.Single(rewardedInterstitialEvents.Named(AdEventArgs.adDisplayFailed));
         Assert.False(rewarded.IsShowing || rewardedInterstitial.IsShowing);
+        // A reward notification after the failure cannot turn it into a grant.
+        rewarded.OnReward();
+        rewardedInterstitial.OnReward();
+        run.Frames(3);
+        Assert.Equal(2, results.Count);
     }
 }
