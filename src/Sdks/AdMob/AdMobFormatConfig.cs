@@ -15,7 +15,10 @@ public sealed record AdMobFormatConfig
     /// <summary><c>"loadSeconds"</c>: how long a load takes before it is answered (default 0.5).</summary>
     public double LoadSeconds { get; init; } = 0.5;
 
-    /// <summary><c>"failsToShow"</c>: every show of a loaded ad fails with an error (default false).</summary>
+    /// <summary>
+    /// <c>"failsToShow"</c>: every show of a loaded ad fails with an error (default false); banners and
+    /// medium rectangles then report every load as failed, so nothing is drawn.
+    /// </summary>
     public bool FailsToShow { get; init; }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Sdks.Threading;
+
 namespace Sdks.AdMob;
 
 /// <summary>
@@ -6,8 +8,7 @@ namespace Sdks.AdMob;
 /// </summary>
 internal sealed class AdMobState
 {
-    private static readonly object SwapGate = new();
-    private static AdMobState? current;
+    private static readonly RunSlot<AdMobState> slot = new(static runtime => new AdMobState(runtime));
 
     private readonly object gate = new();
     private uint fill;
@@ -16,36 +17,20 @@ internal sealed class AdMobState
     private AdMobState(SdkRuntime runtime)
     {
         Runtime = runtime;
-        Callbacks = new AdMobDispatcher(runtime.Deliveries);
+        Callbacks = new SerialCallbackQueue(runtime.Deliveries, "[AdMob SDK] An ad callback threw");
         Config = runtime.Config.GetSection<AdMobSdkConfig>();
         // xorshift32 needs a non-zero state; spread the seed so nearby seeds differ.
         fill = (uint)Config.Seed * 2654435761u ^ 0x9E3779B9u;
         if (fill == 0) fill = 1;
     }
 
-    public static AdMobState Current
-    {
-        get
-        {
-            var runtime = SdkRuntime.Current;
-            var c = Volatile.Read(ref current);
-            if (c != null && ReferenceEquals(c.Runtime, runtime)) return c;
-            lock (SwapGate)
-            {
-                c = current;
-                if (c != null && ReferenceEquals(c.Runtime, runtime)) return c;
-                c = new AdMobState(runtime);
-                Volatile.Write(ref current, c);
-                return c;
-            }
-        }
-    }
+    public static AdMobState Current => slot.Current;
 
     public SdkRuntime Runtime { get; }
 
     public AdMobSdkConfig Config { get; }
 
-    public AdMobDispatcher Callbacks { get; }
+    public SerialCallbackQueue Callbacks { get; }
 
     public RequestConfiguration RequestConfiguration { get; set; } = new();
 

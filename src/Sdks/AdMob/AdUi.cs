@@ -27,11 +27,7 @@ internal static class AdUi
     /// <summary>A root overlay canvas kept across scene loads. <paramref name="pixelUnits"/> makes one canvas unit one screen pixel.</summary>
     public static GameObject Root(string name, bool pixelUnits)
     {
-        var root = new GameObject(name, typeof(RectTransform));
-        var canvas = root.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = SortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
+        var root = OverlayUi.Root(name, SortingOrder, out var scaler);
         if (pixelUnits)
         {
             scaler.uiScaleMode = CanvasScaler.ScaleMode.ConstantPixelSize;
@@ -44,33 +40,13 @@ internal static class AdUi
             scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
             scaler.matchWidthOrHeight = 0.5f;
         }
-        Object.DontDestroyOnLoad(root);
         return root;
     }
 
     /// <summary>A rectangle anchored at <paramref name="anchor"/> of its parent (pivot there too).</summary>
-    public static RectTransform Rect(Transform parent, string name, Vector2 size, Vector2 anchor, Vector2 position)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = anchor;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return rt;
-    }
+    public static RectTransform Rect(Transform parent, string name, Vector2 size, Vector2 anchor, Vector2 position) => OverlayUi.Rect(parent, name, size, anchor, position);
 
-    public static RectTransform Stretch(Transform parent, string name)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-        return rt;
-    }
+    public static RectTransform Stretch(Transform parent, string name) => OverlayUi.Stretch(parent, name);
 
     public static Image Fill(RectTransform rt, Color color, bool raycast = false)
     {
@@ -80,17 +56,7 @@ internal static class AdUi
         return image;
     }
 
-    public static Text Label(RectTransform rt, string text, int size, Color color, TextAnchor alignment, FontStyle font = FontStyle.Body)
-    {
-        var label = rt.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.font = font;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.raycastTarget = false;
-        return label;
-    }
+    public static Text Label(RectTransform rt, string text, int size, Color color, TextAnchor alignment, FontStyle font = FontStyle.Body) => OverlayUi.Label(rt, text, size, color, alignment, font);
 
     /// <summary>The yellow "Test ad" badge with the network's name, at the top left of <paramref name="parent"/>.</summary>
     public static void TestBadge(RectTransform parent, Vector2 size, int fontSize)

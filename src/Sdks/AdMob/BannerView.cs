@@ -97,7 +97,8 @@ public sealed class BannerView
 
     /// <summary>
     /// Requests an ad for the view: after the format's latency <see cref="OnBannerAdLoaded"/> or
-    /// <see cref="OnBannerAdLoadFailed"/> ("No fill.", or an invalid request for an empty identifier).
+    /// <see cref="OnBannerAdLoadFailed"/> ("No fill.", an invalid request for an empty identifier, or,
+    /// with the format's <c>"failsToShow"</c>, an ad that could not be displayed).
     /// A later load replaces the ad shown.
     /// </summary>
     public void LoadAd(AdRequest request)
@@ -119,6 +120,8 @@ public sealed class BannerView
                 loading = false;
             }
             var error = FullScreenAd.LoadError(AdUnitId, config, state);
+            // A creative the format cannot show never reaches the screen: the view reports a failed load.
+            if (error == null && config.FailsToShow) error = new LoadAdError(LoadAdError.InternalError, "The ad failed to show: the banner could not be displayed.");
             if (error != null)
             {
                 Raise(() => OnBannerAdLoadFailed?.Invoke(error));

@@ -16,40 +16,12 @@ internal static class AdUi
     /// <summary>Banners and medium rectangles: above every frame and the loading view.</summary>
     public const int AdViewSortingOrder = 31000;
 
-    public static GameObject Root(string name, int sortingOrder, out CanvasScaler scaler)
-    {
-        var root = new GameObject(name, typeof(RectTransform));
-        var canvas = root.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = sortingOrder;
-        scaler = root.AddComponent<CanvasScaler>();
-        Object.DontDestroyOnLoad(root);
-        return root;
-    }
+    public static GameObject Root(string name, int sortingOrder, out CanvasScaler scaler) => OverlayUi.Root(name, sortingOrder, out scaler);
 
     /// <summary>A child whose anchor and pivot are both <paramref name="anchor"/>.</summary>
-    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = anchor;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return rt;
-    }
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position) => OverlayUi.Rect(parent, name, size, anchor, position);
 
-    public static RectTransform Stretch(Transform parent, string name)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-        return rt;
-    }
+    public static RectTransform Stretch(Transform parent, string name) => OverlayUi.Stretch(parent, name);
 
     public static Image Fill(RectTransform rt, Color color)
     {
@@ -58,17 +30,7 @@ internal static class AdUi
         return image;
     }
 
-    public static Text Label(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle font = FontStyle.Body)
-    {
-        var label = rt.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.font = font;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.raycastTarget = false;
-        return label;
-    }
+    public static Text Label(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle font = FontStyle.Body) => OverlayUi.Label(rt, text, size, color, alignment, font);
 
     public static Button Button(RectTransform rt, Color fill, string caption, int fontSize, Color textColor, Action onClick)
     {

@@ -1,3 +1,5 @@
+using Sdks.Threading;
+
 namespace Sdks.AppLovin;
 
 /// <summary>
@@ -6,9 +8,9 @@ namespace Sdks.AppLovin;
 /// </summary>
 public sealed class AdViewEvents
 {
-    private readonly CallbackQueue queue;
+    private readonly SerialCallbackQueue queue;
 
-    internal AdViewEvents(CallbackQueue queue) => this.queue = queue;
+    internal AdViewEvents(SerialCallbackQueue queue) => this.queue = queue;
 
     /// <summary>The view got an ad (at creation and at every refresh).</summary>
     public event Action<string, AdInfo>? Loaded;

@@ -11,7 +11,10 @@ public sealed record AppLovinAdKindConfig
     /// <summary><c>"loadSeconds"</c>: time from a load to its answer (default 0.5).</summary>
     public double LoadSeconds { get; init; } = 0.5;
 
-    /// <summary><c>"displayFails"</c>: every show of a loaded ad fails to display (default false).</summary>
+    /// <summary>
+    /// <c>"displayFails"</c>: every show of a loaded ad fails to display (default false); banners and
+    /// medium rectangles then report every load and refresh as failed, so nothing is drawn.
+    /// </summary>
     public bool DisplayFails { get; init; }
 
     /// <summary><c>"revenue"</c>: revenue of one impression in US dollars (default 0.01).</summary>

@@ -421,7 +421,13 @@ public static class AppLovinSdk
             {
                 unit.Loading = false;
                 if (unit.Destroyed) return;
-                if (fills)
+                if (fills && kindConfig.DisplayFails)
+                {
+                    // The creative came but cannot be displayed: reported as a failed load, nothing is drawn.
+                    unit.Ad = null;
+                    events.RaiseLoadFailed(unit.Id, new ErrorInfo(AppLovinErrorCode.AdDisplayFailed, $"The ad of unit '{unit.Id}' could not be displayed (applovin display failure is set)."));
+                }
+                else if (fills)
                 {
                     unit.Ad = NewInfo(config, unit.Kind, unit.Id, load);
                     unit.Impressed = false;

@@ -1,3 +1,5 @@
+using Sdks.Threading;
+
 namespace Sdks.AppLovin;
 
 /// <summary>
@@ -6,13 +8,12 @@ namespace Sdks.AppLovin;
 /// </summary>
 internal sealed class AppLovinState
 {
-    private static readonly object SwapGate = new();
-    private static AppLovinState? current;
+    private static readonly RunSlot<AppLovinState> slot = new(static runtime => new AppLovinState(runtime));
 
     private AppLovinState(SdkRuntime runtime)
     {
         Runtime = runtime;
-        Callbacks = new CallbackQueue(runtime.Deliveries);
+        Callbacks = new SerialCallbackQueue(runtime.Deliveries);
         Interstitial = new FullscreenAdEvents(Callbacks);
         AppOpen = new FullscreenAdEvents(Callbacks);
         Rewarded = new RewardedAdEvents(Callbacks);
@@ -21,29 +22,13 @@ internal sealed class AppLovinState
     }
 
     /// <summary>The state of the current run (made on first ask).</summary>
-    public static AppLovinState Current
-    {
-        get
-        {
-            var runtime = SdkRuntime.Current;
-            var c = Volatile.Read(ref current);
-            if (c != null && ReferenceEquals(c.Runtime, runtime)) return c;
-            lock (SwapGate)
-            {
-                c = current;
-                if (c != null && ReferenceEquals(c.Runtime, runtime)) return c;
-                c = new AppLovinState(runtime);
-                Volatile.Write(ref current, c);
-                return c;
-            }
-        }
-    }
+    public static AppLovinState Current => slot.Current;
 
     public SdkRuntime Runtime { get; }
 
     public object Gate { get; } = new();
 
-    public CallbackQueue Callbacks { get; }
+    public SerialCallbackQueue Callbacks { get; }
 
     public AppLovinSdkConfig Config => Runtime.Config.GetSection<AppLovinSdkConfig>();
 

@@ -1,3 +1,5 @@
+using Sdks.Threading;
+
 namespace Sdks.AppLovin;
 
 /// <summary>
@@ -6,9 +8,9 @@ namespace Sdks.AppLovin;
 /// </summary>
 public class FullscreenAdEvents
 {
-    private readonly CallbackQueue queue;
+    private readonly SerialCallbackQueue queue;
 
-    internal FullscreenAdEvents(CallbackQueue queue) => this.queue = queue;
+    internal FullscreenAdEvents(SerialCallbackQueue queue) => this.queue = queue;
 
     /// <summary>An ad was loaded for the unit and is ready.</summary>
     public event Action<string, AdInfo>? Loaded;
@@ -31,7 +33,7 @@ public class FullscreenAdEvents
     /// <summary>An impression was paid; the revenue is in <see cref="AdInfo.Revenue"/> (US dollars).</summary>
     public event Action<string, AdInfo>? RevenuePaid;
 
-    internal CallbackQueue Queue => queue;
+    internal SerialCallbackQueue Queue => queue;
 
     internal void RaiseLoaded(AdInfo info) => queue.Enqueue(() => EventRaise.Each(Loaded, info.AdUnitIdentifier, info));
 

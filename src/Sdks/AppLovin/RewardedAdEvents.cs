@@ -1,9 +1,11 @@
+using Sdks.Threading;
+
 namespace Sdks.AppLovin;
 
 /// <summary>The notifications of rewarded ads: those of every full-screen kind and the reward.</summary>
 public sealed class RewardedAdEvents : FullscreenAdEvents
 {
-    internal RewardedAdEvents(CallbackQueue queue)
+    internal RewardedAdEvents(SerialCallbackQueue queue)
         : base(queue)
     {
     }

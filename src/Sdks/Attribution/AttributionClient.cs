@@ -123,11 +123,9 @@ public static class AttributionClient
         }));
     }
 
-    internal static AttributionState State()
-    {
-        var runtime = SdkRuntime.Current;
-        lock (runtime.Gate) return runtime.Attribution ??= new AttributionState(runtime);
-    }
+    internal static AttributionState State() => Slot.Current;
+
+    internal static RunSlot<AttributionState> Slot { get; } = new(static runtime => new AttributionState(runtime));
 
     private static void WriteValues(Utf8JsonWriter w, string name, KeyValuePair<string, string>[] values)
     {

@@ -158,14 +158,5 @@ internal sealed class ConsentFormView : Behaviour
         return rt;
     }
 
-    private static RectTransform Stretch(Transform parent, string name)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-        return rt;
-    }
+    private static RectTransform Stretch(Transform parent, string name) => OverlayUi.Stretch(parent, name);
 }

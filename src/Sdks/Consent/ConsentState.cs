@@ -7,8 +7,7 @@ namespace Sdks.Consent;
 /// </summary>
 internal sealed class ConsentState
 {
-    private static readonly object SwapGate = new();
-    private static ConsentState? current;
+    private static readonly RunSlot<ConsentState> slot = new(static runtime => new ConsentState(runtime));
 
     private ConsentRecord record;
 
@@ -20,23 +19,7 @@ internal sealed class ConsentState
     }
 
     /// <summary>The state of the current run (made, and the record read, on first ask).</summary>
-    public static ConsentState Current
-    {
-        get
-        {
-            var runtime = SdkRuntime.Current;
-            var c = Volatile.Read(ref current);
-            if (c != null && ReferenceEquals(c.Runtime, runtime)) return c;
-            lock (SwapGate)
-            {
-                c = current;
-                if (c != null && ReferenceEquals(c.Runtime, runtime)) return c;
-                c = new ConsentState(runtime);
-                Volatile.Write(ref current, c);
-                return c;
-            }
-        }
-    }
+    public static ConsentState Current => slot.Current;
 
     public SdkRuntime Runtime { get; }
 

@@ -74,11 +74,9 @@ public static class AnalyticsClient
         Log().Append(line);
     }
 
-    internal static JsonLinesFile Log()
-    {
-        var runtime = SdkRuntime.Current;
-        lock (runtime.Gate) return runtime.AnalyticsLog ??= runtime.OpenLog(RelativePath);
-    }
+    internal static JsonLinesFile Log() => Slot.Current;
+
+    internal static RunSlot<JsonLinesFile> Slot { get; } = new(static runtime => runtime.OpenLog(RelativePath));
 
     private static bool IsRepeatedLater(Parameter[] ps, int i)
     {

@@ -31,10 +31,9 @@ internal sealed class CrashReporter
     public JsonLinesFile File => file;
 
     /// <summary>The reporter of <paramref name="runtime"/>, made (and listening to the log) on first ask.</summary>
-    public static CrashReporter For(SdkRuntime runtime)
-    {
-        lock (runtime.Gate) return runtime.Crash ??= new CrashReporter(runtime);
-    }
+    public static CrashReporter For(SdkRuntime runtime) => Slot.Of(runtime);
+
+    internal static RunSlot<CrashReporter> Slot { get; } = new(static runtime => new CrashReporter(runtime));
 
     /// <summary>Starts recording unhandled errors (once).</summary>
     public void CollectUnhandled()

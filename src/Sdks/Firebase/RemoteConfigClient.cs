@@ -41,14 +41,9 @@ public sealed class RemoteConfigClient
     }
 
     /// <summary>The client of this run.</summary>
-    public static RemoteConfigClient DefaultInstance
-    {
-        get
-        {
-            var runtime = SdkRuntime.Current;
-            lock (runtime.Gate) return runtime.RemoteConfig ??= new RemoteConfigClient(runtime);
-        }
-    }
+    public static RemoteConfigClient DefaultInstance => Slot.Current;
+
+    internal static RunSlot<RemoteConfigClient> Slot { get; } = new(static runtime => new RemoteConfigClient(runtime));
 
     /// <summary>The active values, key → value, in the server's order.</summary>
     public IReadOnlyDictionary<string, ConfigValue> AllValues

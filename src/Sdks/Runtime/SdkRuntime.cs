@@ -30,6 +30,8 @@ internal sealed class SdkRuntime : IDisposable
     private readonly List<Timer> timers = new();
     // Copied on write: the pump walks it every frame without a lock or an allocation.
     private JsonLinesFile[] logs = Array.Empty<JsonLinesFile>();
+    // Each stand-in's state of this run, by its RunSlot.
+    private readonly Dictionary<object, object> states = new();
     private SdkConfig? config;
     private SdkPump? pump;
     private long timerSequence;
@@ -81,16 +83,43 @@ internal sealed class SdkRuntime : IDisposable
         }
     }
 
+    /// <summary>The state <paramref name="slot"/> keeps for this run, made by <paramref name="make"/> on first ask.</summary>
+    public T GetOrMake<T>(RunSlot<T> slot, Func<SdkRuntime, T> make)
+        where T : class
+    {
+        lock (gate)
+        {
+            if (states.TryGetValue(slot, out var state)) return (T)state;
+            var made = make(this);
+            states.Add(slot, made);
+            return made;
+        }
+    }
+
+    /// <summary>The state <paramref name="slot"/> keeps for this run, or null before it was made.</summary>
+    public T? Find<T>(RunSlot<T> slot)
+        where T : class
+    {
+        lock (gate) return states.TryGetValue(slot, out var state) ? (T)state : null;
+    }
+
     /// <summary>Size at which the JSON-lines files roll over (tests lower it).</summary>
     public long RotateBytes { get; set; } = DefaultRotateBytes;
 
     /// <summary>Atomic writes of small state files, in order, off the main thread.</summary>
     public SerialFileWriter Files { get; } = new();
 
-    public RemoteConfigClient? RemoteConfig { get; set; }
-    public CrashReporter? Crash { get; set; }
-    public AttributionState? Attribution { get; set; }
-    public JsonLinesFile? AnalyticsLog { get; set; }
+    /// <summary>The remote-config client of this run, if one was made.</summary>
+    public RemoteConfigClient? RemoteConfig => RemoteConfigClient.Slot.Peek(this);
+
+    /// <summary>The crash reporter of this run, if one was made.</summary>
+    public CrashReporter? Crash => CrashReporter.Slot.Peek(this);
+
+    /// <summary>The attribution state of this run, if one was made.</summary>
+    public AttributionState? Attribution => AttributionClient.Slot.Peek(this);
+
+    /// <summary>The analytics log of this run, if one was opened.</summary>
+    public JsonLinesFile? AnalyticsLog => AnalyticsClient.Slot.Peek(this);
 
     public object Gate => gate;
 

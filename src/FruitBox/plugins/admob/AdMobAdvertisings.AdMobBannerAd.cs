@@ -1,4 +1,5 @@
 using Sdks.AdMob;
+using VELTRANE.Plugins.AdSlots;
 using VELTRANE.Services.Advertisings;
 
 namespace VELTRANE.Plugins.AdMob;
@@ -6,11 +7,13 @@ namespace VELTRANE.Plugins.AdMob;
 public sealed partial class AdMobAdvertisings
 {
     /// <summary>An AdMob banner: one adaptive full-width view under one identifier, made hidden and then shown, moved and hidden in place.</summary>
-    public sealed class AdMobBannerAd : BannerAd
+    public sealed class AdMobBannerAd : BannerAd, IAdViewShell
     {
+        private static readonly SlotTexts texts = new("[AdMobBannerAd] ", "Banner ad");
+
         private readonly AdMobAdvertisings client;
-        private volatile string placement = "NULL";
-        private BannerView? bannerView;
+        private readonly BannerViewDriver driver;
+        private readonly AdViewCore core;
         private bool collapsible;
         private readonly CollapsibleBannerPlacement collapsibleBannerPlacement;
 
@@ -19,6 +22,9 @@ public sealed partial class AdMobAdvertisings
             this.client = client;
             this.collapsible = collapsible;
             this.collapsibleBannerPlacement = collapsibleBannerPlacement;
+            driver = new BannerViewDriver(this, this, AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(AdSize.FullWidth), "[AdMobBannerAd] ", closeHides: false);
+            core = new AdViewCore(this, this, texts, driver, destroyHides: true);
+            driver.Core = core;
         }
 
         /// <inheritdoc />
@@ -31,28 +37,33 @@ public sealed partial class AdMobAdvertisings
         public bool Collapsible => collapsible;
 
         /// <summary>Where the banner was last shown ("NULL" before).</summary>
-        public string Placement => placement;
+        public string Placement => core.Placement;
 
         /// <summary>The SDK's view, or null when not created.</summary>
-        public BannerView? View => bannerView;
+        public BannerView? View => driver.View;
 
         /// <inheritdoc />
-        public override float Height => isShowing && bannerView != null ? bannerView.GetHeightInPixels() : 0f;
+        public override float Height => core.Height;
+
+        bool IAdViewShell.Showing { get => isShowing; set => isShowing = value; }
+
+        bool IAdViewShell.Loading { get => isLoading; set => isLoading = value; }
+
+        bool IAdViewShell.Created { get => Created; set => Created = value; }
+
+        int IAdViewShell.Position => (int)Position;
+
+        void IAdViewShell.Placed(int position, Vector2Int offset)
+        {
+            Position = (BannerAdPosition)position;
+            Offset = offset;
+        }
 
         /// <inheritdoc />
         public override bool Create()
         {
-            if (Created)
-            {
-                Log.Warning("[AdMobBannerAd] Banner ad has created!");
-                return false;
-            }
-            if (string.IsNullOrEmpty(identifier))
-            {
-                Log.Warning("[AdMobBannerAd] Create ad failed! Banner ad id is null or empty!");
-                return false;
-            }
-            var view = MakeView(AdPosition.Center);
+            if (core.RefusesCreate()) return false;
+            var view = driver.Make(AdPosition.Center);
             bool organic = PlayerPrefs.GetInt(GameRemoteConfig.organicKey, 0) == 1;
             collapsible = organic ? GameRemoteConfig.CONFIG_ORGANIC_COLLAPBANNER : GameRemoteConfig.CONFIG_NONORGANIC_COLLAPBANNER;
             var request = Request(collapsible);
@@ -67,98 +78,32 @@ public sealed partial class AdMobAdvertisings
         {
             if (!Created)
             {
+                // Shown after a destroy: made anew at the asked preset, as collapsible as it was.
                 if (string.IsNullOrEmpty(identifier))
                 {
-                    Log.Warning("[AdMobBannerAd] Create ad failed! Banner ad id is null or empty!");
+                    Log.Warning(texts.CreateEmpty);
                     return false;
                 }
-                var made = MakeView(Preset((int)position));
-                made.LoadAd(Request(collapsible));
-                Log.Warning("[AdMobBannerAd] Banner ad not been created!");
+                driver.Make(Preset((int)position)).LoadAd(Request(collapsible));
+                Log.Warning(texts.NotCreated);
             }
-            var view = bannerView!;
-            if (position != Position || offset != Offset)
-            {
-                if (offset == default) view.SetPosition(Preset((int)position));
-                else
-                {
-                    var (x, y) = ExplicitPlacement((int)position, offset, view.GetWidthInPixels(), view.GetHeightInPixels());
-                    view.SetPosition(x, y);
-                }
-            }
-            isShowing = true;
-            isLoading = true;
-            this.placement = placement ?? "NULL";
-            Position = position;
-            Offset = offset;
-            InvokeOnDisplayEvent(Args(AdEventArgs.adDisplay, identifier, this.placement));
-            view.Show();
-            return true;
+            return core.Show((int)position, placement, offset);
         }
 
         /// <inheritdoc />
-        public override bool Hide()
-        {
-            if (!isShowing)
-            {
-                Log.Warning("[AdMobBannerAd] Banner ad not showing!");
-                return false;
-            }
-            isShowing = false;
-            bannerView?.Hide();
-            return true;
-        }
+        public override bool Hide() => core.Hide();
 
         /// <inheritdoc />
-        public override bool Destroy()
-        {
-            if (!Created)
-            {
-                Log.Warning("[AdMobBannerAd] Banner ad not been created!");
-                return false;
-            }
-            Created = false;
-            isShowing = false;
-            bannerView?.Destroy();
-            bannerView = null;
-            return true;
-        }
+        public override bool Destroy() => core.Destroy();
 
         /// <summary>Loads a fresh ad into the view and shows it (collapsible when the remote switch and the banner both say so).</summary>
         public void RefreshBanner()
         {
             Log.Warning("[AdMobBannerAd] RefreshBanner");
-            var view = bannerView;
+            var view = driver.View;
             if (view == null) return;
             view.LoadAd(Request(GameRemoteConfig.CONFIG_COLLAPSIBLE && collapsible));
             view.Show();
-        }
-
-        private BannerView MakeView(AdPosition preset)
-        {
-            Created = true;
-            var view = new BannerView(identifier, AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(AdSize.FullWidth), preset);
-            view.OnBannerAdLoaded += () =>
-            {
-                isLoading = false;
-                Log.Warning("[AdMobBannerAd] OnBannerAdLoaded");
-                InvokeOnLoadedEvent(Args(AdEventArgs.adLoaded, identifier, placement));
-            };
-            view.OnAdFullScreenContentOpened += () =>
-            {
-                Log.Warning("[AdMobBannerAd] OnAdFullScreenContentOpened");
-                InvokeOnDisplayedEvent(Args(AdEventArgs.adDisplayed, identifier, placement));
-            };
-            view.OnAdFullScreenContentClosed += () =>
-            {
-                Log.Warning("[AdMobBannerAd] OnAdFullScreenContentClosed");
-                InvokeOnClosedEvent(Args(AdEventArgs.adClosed, identifier, placement));
-            };
-            view.OnAdClicked += () => InvokeOnClickedEvent(Args(AdEventArgs.adClicked, identifier, placement));
-            view.OnAdPaid += value => InvokeOnRevenuePaidEvent(Revenue(identifier, nameof(AdUnit.BannerAd), value));
-            view.OnAdImpressionRecorded += () => { };
-            bannerView = view;
-            return view;
         }
 
         private AdRequest Request(bool collapsible)

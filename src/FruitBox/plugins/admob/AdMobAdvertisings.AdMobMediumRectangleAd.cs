@@ -1,4 +1,5 @@
 using Sdks.AdMob;
+using VELTRANE.Plugins.AdSlots;
 using VELTRANE.Services.Advertisings;
 
 namespace VELTRANE.Plugins.AdMob;
@@ -6,15 +7,20 @@ namespace VELTRANE.Plugins.AdMob;
 public sealed partial class AdMobAdvertisings
 {
     /// <summary>An AdMob medium rectangle (300 × 250 dp): made hidden at start-up, then shown, moved and hidden in place.</summary>
-    public sealed class AdMobMediumRectangleAd : MediumRectangleAd
+    public sealed class AdMobMediumRectangleAd : MediumRectangleAd, IAdViewShell
     {
+        private static readonly SlotTexts texts = new("[AdMobMediumRectangleAd] ", "Medium rectangle ad");
+
         private readonly AdMobAdvertisings client;
-        private volatile string placement = "NULL";
-        private BannerView? bannerView;
+        private readonly BannerViewDriver driver;
+        private readonly AdViewCore core;
 
         internal AdMobMediumRectangleAd(AdMobAdvertisings client, string? identifier) : base(identifier)
         {
             this.client = client;
+            driver = new BannerViewDriver(this, this, AdSize.MediumRectangle, logPrefix: null, closeHides: true);
+            core = new AdViewCore(this, this, texts, driver, destroyHides: false);
+            driver.Core = core;
         }
 
         /// <inheritdoc />
@@ -24,41 +30,30 @@ public sealed partial class AdMobAdvertisings
         public override bool IsReady => true;
 
         /// <summary>The SDK's view, or null when not created.</summary>
-        public BannerView? View => bannerView;
+        public BannerView? View => driver.View;
 
         /// <inheritdoc />
-        public override float Height => isShowing && bannerView != null ? bannerView.GetHeightInPixels() : 0f;
+        public override float Height => core.Height;
+
+        bool IAdViewShell.Showing { get => isShowing; set => isShowing = value; }
+
+        bool IAdViewShell.Loading { get => isLoading; set => isLoading = value; }
+
+        bool IAdViewShell.Created { get => Created; set => Created = value; }
+
+        int IAdViewShell.Position => (int)Position;
+
+        void IAdViewShell.Placed(int position, Vector2Int offset)
+        {
+            Position = (MediumRectangleAdPosition)position;
+            Offset = offset;
+        }
 
         /// <inheritdoc />
         public override bool Create()
         {
-            if (Created)
-            {
-                Log.Warning("[AdMobMediumRectangleAd] Medium rectangle ad has created!");
-                return false;
-            }
-            if (string.IsNullOrEmpty(identifier))
-            {
-                Log.Warning("[AdMobMediumRectangleAd] Create ad failed! Medium rectangle ad id is null or empty!");
-                return false;
-            }
-            Created = true;
-            var view = new BannerView(identifier, AdSize.MediumRectangle, AdPosition.Center);
-            view.OnBannerAdLoaded += () =>
-            {
-                isLoading = false;
-                InvokeOnLoadedEvent(Args(AdEventArgs.adLoaded, identifier, placement));
-            };
-            view.OnAdFullScreenContentOpened += () => InvokeOnDisplayedEvent(Args(AdEventArgs.adDisplayed, identifier, placement));
-            view.OnAdFullScreenContentClosed += () =>
-            {
-                isShowing = false;
-                InvokeOnClosedEvent(Args(AdEventArgs.adClosed, identifier, placement));
-            };
-            view.OnAdClicked += () => InvokeOnClickedEvent(Args(AdEventArgs.adClicked, identifier, placement));
-            view.OnAdPaid += value => InvokeOnRevenuePaidEvent(Revenue(identifier, nameof(AdUnit.MediumRectangle), value));
-            view.OnAdImpressionRecorded += () => { };
-            bannerView = view;
+            if (core.RefusesCreate()) return false;
+            var view = driver.Make(AdPosition.Center);
             view.LoadAd(new AdRequest());
             view.Hide();
             return true;
@@ -67,56 +62,18 @@ public sealed partial class AdMobAdvertisings
         /// <inheritdoc />
         public override bool Show(MediumRectangleAdPosition position, string placement, Vector2Int offset)
         {
-            var view = bannerView;
-            if (!Created || view == null)
+            if (!Created || driver.View == null)
             {
-                Log.Warning("[AdMobMediumRectangleAd] Medium rectangle ad not been created!");
+                Log.Warning(texts.NotCreated);
                 return false;
             }
-            if (position != Position || offset != Offset)
-            {
-                if (offset == default) view.SetPosition(Preset((int)position));
-                else
-                {
-                    var (x, y) = ExplicitPlacement((int)position, offset, view.GetWidthInPixels(), view.GetHeightInPixels());
-                    view.SetPosition(x, y);
-                }
-            }
-            isShowing = true;
-            isLoading = true;
-            this.placement = placement ?? "NULL";
-            Position = position;
-            Offset = offset;
-            InvokeOnDisplayEvent(Args(AdEventArgs.adDisplay, identifier, this.placement));
-            view.Show();
-            return true;
+            return core.Show((int)position, placement, offset);
         }
 
         /// <inheritdoc />
-        public override bool Hide()
-        {
-            if (!isShowing)
-            {
-                Log.Warning("[AdMobMediumRectangleAd] Medium rectangle ad not showing!");
-                return false;
-            }
-            isShowing = false;
-            bannerView?.Hide();
-            return true;
-        }
+        public override bool Hide() => core.Hide();
 
         /// <inheritdoc />
-        public override bool Destroy()
-        {
-            if (!Created)
-            {
-                Log.Warning("[AdMobMediumRectangleAd] Medium rectangle ad not been created!");
-                return false;
-            }
-            Created = false;
-            bannerView?.Destroy();
-            bannerView = null;
-            return true;
-        }
+        public override bool Destroy() => core.Destroy();
     }
 }

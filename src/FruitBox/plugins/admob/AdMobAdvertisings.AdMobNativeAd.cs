@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using Sdks.AdMob;
+using VELTRANE.Plugins.AdSlots;
 using VELTRANE.Services.Advertisings;
 using SdkNativeAd = Sdks.AdMob.NativeAd;
 
@@ -12,23 +13,24 @@ public sealed partial class AdMobAdvertisings
     /// <see cref="NativeAdView"/> registers and shows. Loads retry with the capped delay like the
     /// full-screen kinds; a closed or failed ad is released and the next one loaded.
     /// </summary>
-    public sealed class AdMobNativeAd : Services.Advertisings.NativeAd
+    public sealed class AdMobNativeAd : Services.Advertisings.NativeAd, IAdSlotShell
     {
         /// <summary>The star rating reported while no ad is loaded.</summary>
         public const double DefaultStarRating = 4.5;
 
         private readonly AdMobAdvertisings client;
-        private readonly Action reload;
+        private static readonly SlotTexts texts = new("[AdMobNativeAd] ", "Native ad");
+
+        private readonly RetryWalk retry;
         private readonly Action reset;
         private volatile string placement = "NULL";
         private volatile SdkNativeAd? ad;
         private NativeAdView? view;
-        private int retry;
 
         internal AdMobNativeAd(AdMobAdvertisings client, AdId? id) : base(id)
         {
             this.client = client;
-            reload = Reload;
+            retry = new RetryWalk(this, Reload);
             reset = () => Reload(true);
             AddElemnet(new StringElement(ElementType.Name, () => ad?.GetHeadlineText()!, o => ad?.RegisterHeadlineTextGameObject(o) ?? false));
             AddElemnet(new TextureElement(ElementType.Image, FirstImage, o => ad is { } a && a.RegisterImageGameObjects(new List<GameObject> { o }) > 0));
@@ -44,7 +46,7 @@ public sealed partial class AdMobAdvertisings
         public override AdService Client => client;
 
         /// <summary>Consecutive failed loads.</summary>
-        public int Retry => Volatile.Read(ref retry);
+        public int Retry => retry.Count;
 
         /// <summary>The view showing this ad, or null.</summary>
         public NativeAdView? View => view;
@@ -52,35 +54,22 @@ public sealed partial class AdMobAdvertisings
         /// <inheritdoc />
         public override bool IsReady => ad != null && !isShowing;
 
+        bool IAdSlotShell.Showing { get => isShowing; set => isShowing = value; }
+
+        bool IAdSlotShell.Loading { get => isLoading; set => isLoading = value; }
+
         /// <inheritdoc />
         public override Services.Advertisings.NativeAd? Create() => new AdMobNativeAd(client, id);
 
         /// <inheritdoc />
         public override bool Load()
         {
-            if (IsReady)
-            {
-                Log.Warning("[AdMobNativeAd] Load failed! Native ad is ready!");
-                return false;
-            }
-            if (isLoading)
-            {
-                Log.Warning("[AdMobNativeAd] Load failed! Native ad is loading!");
-                return false;
-            }
-            string requested = identifier;
-            if (string.IsNullOrEmpty(requested))
-            {
-                Log.Warning("[AdMobNativeAd] Load failed! Native ad id is null or empty!");
-                return false;
-            }
-            isLoading = true;
-            InvokeOnLoadEvent(Args(AdEventArgs.adLoad, requested, placement));
+            if (!SlotLoad.TryBegin(this, this, texts, IsReady, placement, out string requested)) return false;
             var loader = new NativeAdLoader(requested);
             loader.OnNativeAdLoaded += OnLoaded;
             loader.OnAdFailedToLoad += OnFailedToLoad;
-            loader.OnNativeAdOpening += () => InvokeOnDisplayedEvent(Args(AdEventArgs.adDisplayed, identifier, placement));
-            loader.OnNativeAdClicked += () => InvokeOnClickedEvent(Args(AdEventArgs.adClicked, identifier, placement));
+            loader.OnNativeAdOpening += () => InvokeOnDisplayedEvent(SlotLoad.Args(AdEventArgs.adDisplayed, identifier, placement));
+            loader.OnNativeAdClicked += () => InvokeOnClickedEvent(SlotLoad.Args(AdEventArgs.adClicked, identifier, placement));
             loader.OnNativeAdClosed += Closed;
             loader.OnNativeAdImpression += () => { };
             loader.LoadAd(new AdRequest());
@@ -92,22 +81,22 @@ public sealed partial class AdMobAdvertisings
         {
             if (!isShowing && !IsReady)
             {
-                Log.Warning("[AdMobNativeAd] Show failed! Native ad not avaliable!");
+                Log.Warning(texts.ShowUnavailable);
                 return false;
             }
             if (isShowing)
             {
-                Log.Warning("[AdMobNativeAd] Show failed! Native ad is showing!");
+                Log.Warning(texts.ShowShowing);
                 return false;
             }
             ArgumentNullException.ThrowIfNull(view);
             isShowing = true;
             this.placement = placement ?? "NULL";
             this.view = view;
-            view.onNativeAdDisplayed += () => InvokeOnDisplayedEvent(Args(AdEventArgs.adDisplayed, identifier, this.placement));
+            view.onNativeAdDisplayed += () => InvokeOnDisplayedEvent(SlotLoad.Args(AdEventArgs.adDisplayed, identifier, this.placement));
             view.onNativeAdDisplayFailed += DisplayFailed;
             view.onNativeAdClosed += Closed;
-            InvokeOnDisplayEvent(Args(AdEventArgs.adDisplay, identifier, this.placement));
+            InvokeOnDisplayEvent(SlotLoad.Args(AdEventArgs.adDisplay, identifier, this.placement));
             view.Show(this);
             return true;
         }
@@ -138,23 +127,22 @@ public sealed partial class AdMobAdvertisings
             isLoading = false;
             ad = loaded;
             loaded.OnPaidEvent += value => InvokeOnRevenuePaidEvent(Revenue(identifier, nameof(AdUnit.NativeAd), value));
-            InvokeOnLoadedEvent(Args(AdEventArgs.adLoaded, identifier, placement));
-            Volatile.Write(ref retry, 0);
+            InvokeOnLoadedEvent(SlotLoad.Args(AdEventArgs.adLoaded, identifier, placement));
+            retry.Succeeded();
         }
 
         private void OnFailedToLoad(LoadAdError error)
         {
             isLoading = false;
-            InvokeOnLoadFailedEvent(Args(AdEventArgs.adLoadFailed, identifier, placement).Add(AdEventArgs.error, error.GetMessage()));
-            int failures = Interlocked.Increment(ref retry);
-            Invoke(reload, RetryDelay(failures, 6));
+            InvokeOnLoadFailedEvent(SlotLoad.Args(AdEventArgs.adLoadFailed, identifier, placement).Add(AdEventArgs.error, error.GetMessage()));
+            retry.Failed();
         }
 
         private void DisplayFailed(string message)
         {
             Release();
             isShowing = false;
-            InvokeOnDisplayFailedEvent(Args(AdEventArgs.adDisplayFailed, identifier, placement).Add(AdEventArgs.error, message));
+            InvokeOnDisplayFailedEvent(SlotLoad.Args(AdEventArgs.adDisplayFailed, identifier, placement).Add(AdEventArgs.error, message));
             Invoke(reset);
         }
 
@@ -162,7 +150,7 @@ public sealed partial class AdMobAdvertisings
         {
             Release();
             isShowing = false;
-            InvokeOnClosedEvent(Args(AdEventArgs.adClosed, identifier, placement));
+            InvokeOnClosedEvent(SlotLoad.Args(AdEventArgs.adClosed, identifier, placement));
             Invoke(reset);
         }
 

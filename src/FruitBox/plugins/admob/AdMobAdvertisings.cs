@@ -1,5 +1,6 @@
 using AdPosition = Sdks.AdMob.AdPosition;
 using AdValue = Sdks.AdMob.AdValue;
+using VELTRANE.Plugins.AdSlots;
 using VELTRANE.Services.Advertisings;
 
 namespace VELTRANE.Plugins.AdMob;
@@ -86,16 +87,7 @@ public sealed partial class AdMobAdvertisings : AdService
 
     private void OnAdMobInitialized(bool initialized)
     {
-        // The SDK answers on a worker thread; slots are built (and banner views made) on the main thread.
-        if (!Application.isMainThread)
-        {
-            var executor = Executor.Instance;
-            if (executor != null)
-            {
-                executor.RunOnMainTheard(() => OnAdMobInitialized(initialized));
-                return;
-            }
-        }
+        if (!SlotBuilder.OnMainThread(OnAdMobInitialized, initialized)) return;
         if (initializeEvent.IsRunning) return;
         if (!initialized)
         {
@@ -119,102 +111,22 @@ public sealed partial class AdMobAdvertisings : AdService
         if (settings != null) Database.Unload(settings);
     }
 
-    // Slot texts are formatted before logging: Utility.Text.Format is not re-entrant and Ad.ToString uses it.
     private void Build(AdMobSettings settings)
     {
-        if (settings.AppOpenAdIds is { Length: > 0 } appOpenIds)
+        SlotBuilder.Build(this, settings.AppOpenAdIds, ref appOpenAds, id => new AdMobAppOpenAd(this, id, settings.AppOpenAdScreenOrientation), "[AdMobAdvertisings] Create app open ad {0}", warning: true, static ad => ad.Load());
+        SlotBuilder.Build(this, settings.InterstitialAdIds, ref interstitialAds, id => new AdMobInterstitialAd(this, id), "[AdMobAdvertisings] Create interstitial ad {0}", warning: true, static ad => ad.Load());
+        SlotBuilder.Build(this, settings.RewardedAdIds, ref rewardedAds, id => new AdMobRewardedAd(this, id), "[AdMobAdvertisings] Create rewarded ad {0}", warning: false, static ad => ad.Load());
+        SlotBuilder.Build(this, settings.BannerAdIds, ref bannerAds, id =>
         {
-            appOpenAds = new AdMobAppOpenAd[appOpenIds.Length];
-            for (int i = 0; i < appOpenIds.Length; i++)
-            {
-                var ad = new AdMobAppOpenAd(this, appOpenIds[i], settings.AppOpenAdScreenOrientation);
-                Log.Warning("[AdMobAdvertisings] Create app open ad {0}", ad.ToString());
-                RegisterAdEvents(ad);
-                appOpenAds[i] = ad;
-                ad.Load();
-            }
-        }
-        if (settings.InterstitialAdIds is { Length: > 0 } interstitialIds)
-        {
-            interstitialAds = new AdMobInterstitialAd[interstitialIds.Length];
-            for (int i = 0; i < interstitialIds.Length; i++)
-            {
-                var ad = new AdMobInterstitialAd(this, interstitialIds[i]);
-                Log.Warning("[AdMobAdvertisings] Create interstitial ad {0}", ad.ToString());
-                RegisterAdEvents(ad);
-                interstitialAds[i] = ad;
-                ad.Load();
-            }
-        }
-        if (settings.RewardedAdIds is { Length: > 0 } rewardedIds)
-        {
-            rewardedAds = new AdMobRewardedAd[rewardedIds.Length];
-            for (int i = 0; i < rewardedIds.Length; i++)
-            {
-                var ad = new AdMobRewardedAd(this, rewardedIds[i]);
-                Log.Debug("[AdMobAdvertisings] Create rewarded ad {0}", ad.ToString());
-                RegisterAdEvents(ad);
-                rewardedAds[i] = ad;
-                ad.Load();
-            }
-        }
-        if (settings.BannerAdIds is { Length: > 0 } bannerIds)
-        {
-            bannerAds = new AdMobBannerAd[bannerIds.Length];
-            for (int i = 0; i < bannerIds.Length; i++)
-            {
-                string first = bannerIds[i]?.Reset() ?? string.Empty;
-                Log.Debug("[AdMobAdvertisings] Create banner ad {0}", first);
-                var ad = new AdMobBannerAd(this, first, settings.CollapsibleBanner, settings.CollapsibleBannerPlacement);
-                Log.Debug("[AdMobAdvertisings] Create banner ad {0}", ad.ToString());
-                RegisterAdEvents(ad);
-                bannerAds[i] = ad;
-                ad.Create();
-            }
-        }
-        if (settings.MediumRectangleAdIds is { Length: > 0 } rectangleIds)
-        {
-            mediumRectangleAds = new AdMobMediumRectangleAd[rectangleIds.Length];
-            for (int i = 0; i < rectangleIds.Length; i++)
-            {
-                var ad = new AdMobMediumRectangleAd(this, rectangleIds[i]?.Reset());
-                Log.Debug("[AdMobAdvertisings] Create medium rectangle ad {0}", ad.ToString());
-                RegisterAdEvents(ad);
-                mediumRectangleAds[i] = ad;
-                ad.Create();
-            }
-        }
-        if (settings.RewardedInterstitialAdIds is { Length: > 0 } rewardedInterstitialIds)
-        {
-            rewardedInterstitialAds = new AdMobRewardedInterstitialAd[rewardedInterstitialIds.Length];
-            for (int i = 0; i < rewardedInterstitialIds.Length; i++)
-            {
-                var ad = new AdMobRewardedInterstitialAd(this, rewardedInterstitialIds[i]);
-                Log.Debug("[AdMobAdvertisings] Create rewarded interstitial ad {0}", ad.ToString());
-                RegisterAdEvents(ad);
-                rewardedInterstitialAds[i] = ad;
-                ad.Load();
-            }
-        }
-        if (settings.NativeAdIds is { Length: > 0 } nativeIds)
-        {
-            nativeAds = new AdMobNativeAd[nativeIds.Length];
-            for (int i = 0; i < nativeIds.Length; i++)
-            {
-                var ad = new AdMobNativeAd(this, nativeIds[i]);
-                Log.Debug("[AdMobAdvertisings] Create native ad {0}", ad.ToString());
-                RegisterAdEvents(ad);
-                nativeAds[i] = ad;
-                ad.Load();
-            }
-        }
+            // A banner takes the first identifier of its entry, and says which before it is made.
+            string first = id?.Reset() ?? string.Empty;
+            Log.Debug("[AdMobAdvertisings] Create banner ad {0}", first);
+            return new AdMobBannerAd(this, first, settings.CollapsibleBanner, settings.CollapsibleBannerPlacement);
+        }, "[AdMobAdvertisings] Create banner ad {0}", warning: false, static ad => ad.Create());
+        SlotBuilder.Build(this, settings.MediumRectangleAdIds, ref mediumRectangleAds, id => new AdMobMediumRectangleAd(this, id?.Reset()), "[AdMobAdvertisings] Create medium rectangle ad {0}", warning: false, static ad => ad.Create());
+        SlotBuilder.Build(this, settings.RewardedInterstitialAdIds, ref rewardedInterstitialAds, id => new AdMobRewardedInterstitialAd(this, id), "[AdMobAdvertisings] Create rewarded interstitial ad {0}", warning: false, static ad => ad.Load());
+        SlotBuilder.Build(this, settings.NativeAdIds, ref nativeAds, id => new AdMobNativeAd(this, id), "[AdMobAdvertisings] Create native ad {0}", warning: false, static ad => ad.Load());
     }
-
-    // Delay before the next load after `retry` consecutive failures: 2, 4, ... capped at 2 × cap.
-    internal static float RetryDelay(int retry, long cap) => 2f * Math.Min(cap, retry);
-
-    internal static AdEventArgs Args(string name, string identifier, string placement) =>
-        AdEventArgs.Create(name).Add(AdEventArgs.id, identifier).Add(AdEventArgs.placement, placement);
 
     internal static AdRevenuePaid Revenue(string identifier, string format, AdValue value) => new()
     {

@@ -1,144 +1,46 @@
 using Sdks.AppLovin;
+using VELTRANE.Plugins.AdSlots;
 using VELTRANE.Services.Advertisings;
 
 namespace VELTRANE.Plugins.AppLovin;
 
 public sealed partial class AppLovinAdvertisings
 {
-    /// <summary>
-    /// An AppLovin interstitial slot. The SDK keeps the loaded ad under the identifier, so the slot is
-    /// ready exactly when the SDK says so; failed loads retry after 2 × min(6, failures) s with the next
-    /// identifier, and a closed or failed ad reloads from the first identifier.
-    /// </summary>
-    public sealed class AppLovinInterstitialAd : Services.Advertisings.InterstitialAd
+    /// <summary>An AppLovin interstitial slot: ready when the SDK holds an ad for its identifier; a failed show still completes.</summary>
+    public sealed class AppLovinInterstitialAd : Services.Advertisings.InterstitialAd, IAdSlotShell
     {
+        private static readonly FullscreenKind kind = new("[AppLovinInterstitialAd] ", "Interstitial ad", static () => AppLovinEvents.Interstitial,
+            AppLovinSdk.LoadInterstitial, AppLovinSdk.IsInterstitialReady, static (id, placement) => AppLovinSdk.ShowInterstitial(id, placement));
+
         private readonly AppLovinAdvertisings client;
-        private readonly Action reload;
-        private readonly Action reset;
-        private volatile string placement = "NULL";
-        private volatile Action? onCompleted;
-        private int retry;
+        private readonly FullscreenSlot core;
 
         internal AppLovinInterstitialAd(AppLovinAdvertisings client, AdId? id) : base(id)
         {
             this.client = client;
-            reload = Reload;
-            reset = () => Reload(true);
-            var events = AppLovinEvents.Interstitial;
-            events.Loaded += OnLoaded;
-            events.LoadFailed += OnLoadFailed;
-            events.Displayed += OnDisplayed;
-            events.DisplayFailed += OnDisplayFailed;
-            events.Clicked += OnClicked;
-            events.Hidden += OnHidden;
-            events.RevenuePaid += OnRevenuePaid;
+            core = new FullscreenSlot(this, this, kind);
         }
 
         /// <inheritdoc />
         public override AdService Client => client;
 
         /// <summary>Consecutive failed loads.</summary>
-        public int Retry => Volatile.Read(ref retry);
+        public int Retry => core.Retry.Count;
 
         /// <summary>Where the ad was last shown ("NULL" before).</summary>
-        public string Placement => placement;
+        public string Placement => core.Placement;
 
         /// <inheritdoc />
-        public override bool IsReady => AppLovinSdk.IsInterstitialReady(identifier);
+        public override bool IsReady => core.IsReady;
+
+        bool IAdSlotShell.Showing { get => isShowing; set => isShowing = value; }
+
+        bool IAdSlotShell.Loading { get => isLoading; set => isLoading = value; }
 
         /// <inheritdoc />
-        public override bool Load()
-        {
-            if (IsReady)
-            {
-                Log.Warning("[AppLovinInterstitialAd] Load failed! Interstitial ad is ready!");
-                return false;
-            }
-            if (isLoading)
-            {
-                Log.Warning("[AppLovinInterstitialAd] Load failed! Interstitial ad is loading!");
-                return false;
-            }
-            string requested = identifier;
-            if (string.IsNullOrEmpty(requested))
-            {
-                Log.Warning("[AppLovinInterstitialAd] Load failed! Interstitial ad id is null or empty!");
-                return false;
-            }
-            isLoading = true;
-            InvokeOnLoadEvent(Args(AdEventArgs.adLoad, requested, placement));
-            AppLovinSdk.LoadInterstitial(requested);
-            return true;
-        }
+        public override bool Load() => core.Load();
 
         /// <inheritdoc />
-        public override bool Show(Action? onCompleted, string placement)
-        {
-            if (!IsReady)
-            {
-                Log.Warning("[AppLovinInterstitialAd] Show failed! Interstitial ad not avaliable!");
-                return false;
-            }
-            isShowing = true;
-            this.onCompleted = onCompleted;
-            this.placement = placement ?? "NULL";
-            InvokeOnDisplayEvent(Args(AdEventArgs.adDisplay, identifier, this.placement));
-            AppLovinSdk.ShowInterstitial(identifier, this.placement);
-            return true;
-        }
-
-        private void OnLoaded(string adUnitId, AdInfo info)
-        {
-            if (adUnitId != identifier) return;
-            isLoading = false;
-            InvokeOnLoadedEvent(Args(AdEventArgs.adLoaded, adUnitId, placement).Add(AdEventArgs.info, info.ToString()));
-            Volatile.Write(ref retry, 0);
-        }
-
-        private void OnLoadFailed(string adUnitId, ErrorInfo error)
-        {
-            if (adUnitId != identifier) return;
-            isLoading = false;
-            InvokeOnLoadFailedEvent(Args(AdEventArgs.adLoadFailed, adUnitId, placement).Add(AdEventArgs.error, error.Message));
-            int failures = Interlocked.Increment(ref retry);
-            Invoke(reload, RetryDelay(failures));
-        }
-
-        private void OnDisplayed(string adUnitId, AdInfo info)
-        {
-            if (adUnitId != identifier) return;
-            InvokeOnDisplayedEvent(Args(AdEventArgs.adDisplayed, adUnitId, placement).Add(AdEventArgs.info, info.ToString()));
-        }
-
-        private void OnDisplayFailed(string adUnitId, ErrorInfo error, AdInfo info)
-        {
-            if (adUnitId != identifier) return;
-            isShowing = false;
-            Invoke(onCompleted);
-            InvokeOnDisplayFailedEvent(Args(AdEventArgs.adDisplayFailed, adUnitId, placement)
-                .Add(AdEventArgs.info, info.ToString()).Add(AdEventArgs.error, error.Message));
-            Invoke(reset);
-        }
-
-        private void OnClicked(string adUnitId, AdInfo info)
-        {
-            if (adUnitId != identifier) return;
-            InvokeOnClickedEvent(Args(AdEventArgs.adClicked, adUnitId, placement).Add(AdEventArgs.info, info.ToString()));
-        }
-
-        private void OnHidden(string adUnitId, AdInfo info)
-        {
-            if (adUnitId != identifier) return;
-            isShowing = false;
-            Invoke(onCompleted);
-            InvokeOnClosedEvent(Args(AdEventArgs.adClosed, adUnitId, placement).Add(AdEventArgs.info, info.ToString()));
-            Invoke(reset);
-        }
-
-        private void OnRevenuePaid(string adUnitId, AdInfo info)
-        {
-            if (adUnitId != identifier) return;
-            InvokeOnRevenuePaidEvent(Revenue(adUnitId, info));
-        }
+        public override bool Show(Action? onCompleted, string placement) => core.Show(onCompleted, null, placement);
     }
 }

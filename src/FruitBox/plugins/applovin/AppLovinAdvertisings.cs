@@ -1,4 +1,5 @@
 using Sdks.AppLovin;
+using VELTRANE.Plugins.AdSlots;
 using VELTRANE.Services.Advertisings;
 
 namespace VELTRANE.Plugins.AppLovin;
@@ -77,16 +78,7 @@ public sealed partial class AppLovinAdvertisings : AdService
 
     private void OnAppLovinInitialized(bool initialized)
     {
-        // The SDK answers on a worker thread; the slots are built on the main thread.
-        if (!Application.isMainThread)
-        {
-            var executor = Executor.Instance;
-            if (executor != null)
-            {
-                executor.RunOnMainTheard(() => OnAppLovinInitialized(initialized));
-                return;
-            }
-        }
+        if (!SlotBuilder.OnMainThread(OnAppLovinInitialized, initialized)) return;
         if (initializeEvent.IsRunning) return;
         if (!initialized)
         {
@@ -112,73 +104,12 @@ public sealed partial class AppLovinAdvertisings : AdService
 
     private void Build(AppLovinSetting settings)
     {
-        if (settings.AppOpenAdIds is { Length: > 0 } appOpenIds)
-        {
-            appOpenAds = new AppLovinAppOpenAd[appOpenIds.Length];
-            for (int i = 0; i < appOpenIds.Length; i++)
-            {
-                var ad = new AppLovinAppOpenAd(this, appOpenIds[i]);
-                Log.Warning("[AppLovinAdvertisings] Create app open ad {0}", ad.ToString());
-                RegisterAdEvents(ad);
-                appOpenAds[i] = ad;
-                ad.Load();
-            }
-        }
-        if (settings.InterstitialAdIds is { Length: > 0 } interstitialIds)
-        {
-            interstitialAds = new AppLovinInterstitialAd[interstitialIds.Length];
-            for (int i = 0; i < interstitialIds.Length; i++)
-            {
-                var ad = new AppLovinInterstitialAd(this, interstitialIds[i]);
-                Log.Warning("[AppLovinAdvertisings] Create interstitial ad {0}", ad.ToString());
-                RegisterAdEvents(ad);
-                interstitialAds[i] = ad;
-                ad.Load();
-            }
-        }
-        if (settings.RewardedAdIds is { Length: > 0 } rewardedIds)
-        {
-            rewardedAds = new AppLovinRewardedAd[rewardedIds.Length];
-            for (int i = 0; i < rewardedIds.Length; i++)
-            {
-                var ad = new AppLovinRewardedAd(this, rewardedIds[i]);
-                Log.Warning("[AppLovinAdvertisings] Create rewarded ad {0}", ad.ToString());
-                RegisterAdEvents(ad);
-                rewardedAds[i] = ad;
-                ad.Load();
-            }
-        }
-        if (settings.BannerAdIds is { Length: > 0 } bannerIds)
-        {
-            bannerAds = new AppLovinBannerAd[bannerIds.Length];
-            for (int i = 0; i < bannerIds.Length; i++)
-            {
-                var ad = new AppLovinBannerAd(this, bannerIds[i]?.Reset(), settings.AdaptiveBannerEnable);
-                Log.Warning("[AppLovinAdvertisings] Create banner ad {0}", ad.ToString());
-                RegisterAdEvents(ad);
-                bannerAds[i] = ad;
-                ad.Create();
-            }
-        }
-        if (settings.MediumRectangleAdIds is { Length: > 0 } rectangleIds)
-        {
-            mediumRectangleAds = new AppLovinMediumRectangleAd[rectangleIds.Length];
-            for (int i = 0; i < rectangleIds.Length; i++)
-            {
-                var ad = new AppLovinMediumRectangleAd(this, rectangleIds[i]?.Reset());
-                Log.Debug("[AppLovinAdvertisings] Create medium rectangle ad {0}", ad.ToString());
-                RegisterAdEvents(ad);
-                mediumRectangleAds[i] = ad;
-                ad.Create();
-            }
-        }
+        SlotBuilder.Build(this, settings.AppOpenAdIds, ref appOpenAds, id => new AppLovinAppOpenAd(this, id), "[AppLovinAdvertisings] Create app open ad {0}", warning: true, static ad => ad.Load());
+        SlotBuilder.Build(this, settings.InterstitialAdIds, ref interstitialAds, id => new AppLovinInterstitialAd(this, id), "[AppLovinAdvertisings] Create interstitial ad {0}", warning: true, static ad => ad.Load());
+        SlotBuilder.Build(this, settings.RewardedAdIds, ref rewardedAds, id => new AppLovinRewardedAd(this, id), "[AppLovinAdvertisings] Create rewarded ad {0}", warning: true, static ad => ad.Load());
+        SlotBuilder.Build(this, settings.BannerAdIds, ref bannerAds, id => new AppLovinBannerAd(this, id?.Reset(), settings.AdaptiveBannerEnable), "[AppLovinAdvertisings] Create banner ad {0}", warning: true, static ad => ad.Create());
+        SlotBuilder.Build(this, settings.MediumRectangleAdIds, ref mediumRectangleAds, id => new AppLovinMediumRectangleAd(this, id?.Reset()), "[AppLovinAdvertisings] Create medium rectangle ad {0}", warning: false, static ad => ad.Create());
     }
-
-    // Delay before the next load after `retry` consecutive failures: 2, 4, ... 12 s.
-    internal static float RetryDelay(int retry) => 2f * Math.Min(6, retry);
-
-    internal static AdEventArgs Args(string name, string identifier, string placement) =>
-        AdEventArgs.Create(name).Add(AdEventArgs.id, identifier).Add(AdEventArgs.placement, placement);
 
     internal static AdRevenuePaid Revenue(string adUnitId, AdInfo info) => new()
     {

@@ -140,12 +140,13 @@ public sealed class AutoplayAdsRunTests
         NoFaults(played);
         var events = played.Events;
         Assert.True(played.BreakSeen, "no paced break frame: " + played.Bot.Summary());
-        // No full-screen ad reaches the player. A failed show still completes at some adapters (an
-        // AdMob rewarded ad grants, an AppLovin interstitial completes), so rewards and completions
-        // are ruled out only when nothing fills.
+        // No full-screen ad reaches the player, and no reward is granted without one. A failed
+        // interstitial still completes (the game goes on), so completions are ruled out only when
+        // nothing fills.
         Assert.DoesNotContain(events, e => e.Name is "ad_displayed_InterstitialAd" or "ad_displayed_RewardedAd" or "ad_displayed_AppOpenAd" or "ad_displayed_RewardedInterstitialAd");
-        if (fault == "fillRate") Assert.DoesNotContain(events, e => e.Name.StartsWith("rw_", StringComparison.Ordinal) || e.Name == "int_restart");
-        // With no fill nothing at all is shown or paid; a failing show is the full-screen kinds' fault only.
+        Assert.DoesNotContain(events, e => e.Name.StartsWith("rw_", StringComparison.Ordinal));
+        if (fault == "fillRate") Assert.DoesNotContain(events, e => e.Name == "int_restart");
+        // With no fill nothing at all is shown or paid.
         if (fault == "fillRate") Assert.DoesNotContain(events, e => e.Name == "ad_impression" || e.Name.StartsWith("ad_displayed_", StringComparison.Ordinal));
         // The requests are still made and logged: the break's interstitial, the strip, the native area, the replay.
         AssertInOrder(events, new Event("banner_ad_request", null), new Event("interstitial_ad_request", null), new Event("Theme_Active", null), new Event("interstitial_ad_request", null));

@@ -306,20 +306,33 @@ public sealed class AdMobAdvertisingsTests
     }
 
     [Fact]
-    public void Rewarded_FailedDisplayDeliversCompleted()
+    public void RewardedKinds_FailedDisplayDeliversFailed_NeverTheReward()
     {
         using var run = new AdMobTestRun(Config("""
-            "rewarded": { "loadSeconds": 0.05, "failsToShow": true }
-            """), new AdMobSettings { rewardedAdIds = new AdId[] { Ids("rw-a", "rw-b") } });
+            "rewarded": { "loadSeconds": 0.05, "failsToShow": true },
+            "rewardedInterstitial": { "loadSeconds": 0.05, "failsToShow": true }
+            """), new AdMobSettings { rewardedAdIds = new AdId[] { Ids("rw-a", "rw-b") }, rewardedInterstitialAdIds = new AdId[] { Ids("ri-a", "ri-b") } });
         var service = run.Start();
-        var slot = service.RewardedAdSlots![0];
-        run.Until(() => slot.IsReady, 120);
+        var rewarded = service.RewardedAdSlots![0];
+        var rewardedInterstitial = service.RewardedInterstitialAdSlots![0];
+        var rewardedEvents = new Recorder(rewarded);
+        var rewardedInterstitialEvents = new Recorder(rewardedInterstitial);
+        run.Until(() => rewarded.IsReady && rewardedInterstitial.IsReady, 120);
         var results = new List<string>();
 
-        Assert.True(slot.Show(() => results.Add("completed"), () => results.Add("failed"), "shop"));
-        run.Until(() => results.Count > 0, 120);
+        Assert.True(rewarded.Show(() => results.Add("rewarded completed"), () => results.Add("rewarded failed"), "shop"));
+        Assert.True(rewardedInterstitial.Show(() => results.Add("rewarded interstitial completed"), () => results.Add("rewarded interstitial failed"), "shop"));
+        run.Until(() => results.Count == 2, 120);
         run.Frames(3);
 
-        Assert.Equal(new[] { "completed" }, results);
+        Assert.Equal(new[] { "rewarded failed", "rewarded interstitial failed" }, results.Order());
+        Assert.Single(rewardedEvents.Named(AdEventArgs.adDisplayFailed));
+        Assert.Single(rewardedInterstitialEvents.Named(AdEventArgs.adDisplayFailed));
+        Assert.False(rewarded.IsShowing || rewardedInterstitial.IsShowing);
+        // A reward notification after the failure cannot turn it into a grant.
+        rewarded.OnReward();
+        rewardedInterstitial.OnReward();
+        run.Frames(3);
+        Assert.Equal(2, results.Count);
     }
 }
