@@ -14,7 +14,7 @@ internal static class AppCommandLine
     public const string Replay = "--replay";
 
     public static CommandLine Create(string productName, string version) =>
-        new CommandLine(ProgramName, $"{productName} {version}: drop fruits into the box; two of a kind merge into the next fruit.")
+        new CommandLine(ProgramName, $"{productName} {version}: drop fruits into the box; two of a kind merge into the next fruit.", global::GameProduct.DataFolderName)
             .AddFlag(Autoplay, "a bot plays through the mouse input: aims, drops, takes the continue, replays")
             .AddFlag(Overlay, "start with the developer overlay on (frame times, physics, analytics, ads, remote values); F3 toggles it")
             .AddFileOption(SdkConfig, "stand-in SDK settings (ad fill, latency, consent) from FILE, loaded at boot")

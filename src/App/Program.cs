@@ -11,7 +11,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         var assembly = typeof(Program).Assembly;
-        string product = assembly.GetCustomAttribute<AssemblyProductAttribute>()?.Product ?? "Fruit Box";
+        string product = assembly.GetCustomAttribute<AssemblyProductAttribute>()?.Product ?? global::GameProduct.Name;
         string version = VersionOf(assembly);
 
         var commandLine = AppCommandLine.Create(product, version);
@@ -56,13 +56,14 @@ internal static class Program
             HookAssemblies = new[] { assembly, typeof(Sdks.Config.SdkConfig).Assembly, typeof(VELTRANE.GameManager).Assembly },
             ProductName = product,
             Version = version,
+            Identifier = global::GameProduct.Identifier,
             RecordPath = options.GetFile(AppCommandLine.Record),
             RecordOptions = recordOptions,
             Replay = replay,
         };
         try
         {
-            return DesktopRunner.Run(options, hostOptions, AppCommandLine.ProgramName, Console.Error);
+            return DesktopRunner.Run(options, hostOptions, AppCommandLine.ProgramName, Console.Error, global::GameProduct.Icon);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

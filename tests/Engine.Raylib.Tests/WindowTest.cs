@@ -45,6 +45,7 @@ public abstract class WindowTest : IDisposable
                 AssetsPath = assets ?? AssetsFolder(),
                 WriteConsole = false,
                 Seed = 7,
+                ProductName = "Engine window test",
                 Scenes = new[] { new SceneDefinition(0, "WindowTest", build ?? (_ => { })) },
             },
             // Window tests are about drawing and events; the sound device has tests of its own.

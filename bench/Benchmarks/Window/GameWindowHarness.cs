@@ -60,7 +60,7 @@ internal static class GameWindowHarness
                     ResourceProviders = new IResourceProvider[] { new AssetFolderProvider(Path.Combine(assets, "Resources")) },
                     HookAssemblies = new[] { typeof(Sdks.Config.SdkConfig).Assembly, typeof(GameManager).Assembly },
                 },
-                new WindowHostOptions { Title = "Fruit Box game window benchmark", Resizable = false, VSync = false, Audio = false });
+                new WindowHostOptions { Title = "Fruit Box game window benchmark", Resizable = false, VSync = false, Audio = false, Icon = global::GameProduct.Icon });
             try
             {
                 host.Boot();

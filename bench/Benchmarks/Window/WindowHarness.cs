@@ -47,7 +47,7 @@ internal static class WindowHarness
             Seed = 1,
             Scenes = new[] { new SceneDefinition(0, "WindowBench", _ => scene.Build()) },
         };
-        var window = new WindowHostOptions { Title = "Fruit Box window benchmark", Resizable = false, VSync = false, Audio = false };
+        var window = new WindowHostOptions { Title = "Fruit Box window benchmark", Resizable = false, VSync = false, Audio = false, Icon = global::GameProduct.Icon };
         try
         {
             using var host = new WindowHost(options, window);

@@ -23,12 +23,20 @@ public sealed class CommandLine
     private readonly Dictionary<string, long> fileNames = new(StringComparer.Ordinal);
     private readonly HashSet<string> outputNames = new(StringComparer.Ordinal);
 
-    /// <summary>A command line for <paramref name="programName"/> (used in messages), described by <paramref name="summary"/> in the help.</summary>
-    public CommandLine(string programName, string summary)
+    /// <summary>
+    /// A command line for <paramref name="programName"/> (used in messages), described by
+    /// <paramref name="summary"/> in the help; without <c>--data-dir</c> the run keeps its data in
+    /// <paramref name="dataFolderName"/> inside the user's data folder (none: the option is needed).
+    /// </summary>
+    public CommandLine(string programName, string summary, string? dataFolderName = null)
     {
         ProgramName = programName;
         Summary = summary;
+        DataFolderName = dataFolderName;
     }
+
+    /// <summary>The application's folder inside the user's data folder, when <c>--data-dir</c> is not given.</summary>
+    public string? DataFolderName { get; }
 
     /// <summary>Name used in messages and the usage line.</summary>
     public string ProgramName { get; }
@@ -94,7 +102,7 @@ public sealed class CommandLine
                 ("--frames N", "stop after N frames"),
                 ("--seconds S", "stop after S seconds (real time in the window, game time with --headless)"),
                 ("--seed N", "seed of the random stream (default: taken from the clock)"),
-                ("--data-dir DIR", $"folder for saves, preferences and logs (default: {(HostOptions.TryGetDefaultDataPath(out var data, out _) ? data : "none found, so this option is needed")})"),
+                ("--data-dir DIR", $"folder for saves, preferences and logs (default: {(HostOptions.TryGetDefaultDataPath(DataFolderName, out var data, out _) ? data : "none found, so this option is needed")})"),
                 ("--screenshot FILE", "write a PNG of the last frame to FILE when the run ends (window only)"),
                 ("--log-level LEVEL", "console messages from LEVEL up: debug, info, warning or error (default: info)"),
             };
@@ -118,7 +126,7 @@ public sealed class CommandLine
     public CommandLineResult Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var options = new CommandLineOptions(new HashSet<string>(StringComparer.Ordinal), new Dictionary<string, string>(StringComparer.Ordinal));
+        var options = new CommandLineOptions(new HashSet<string>(StringComparer.Ordinal), new Dictionary<string, string>(StringComparer.Ordinal)) { DataFolderName = DataFolderName };
         var flags = (HashSet<string>)options.Flags;
         var files = (Dictionary<string, string>)options.Files;
 

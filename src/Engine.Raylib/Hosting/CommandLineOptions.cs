@@ -29,6 +29,9 @@ public sealed class CommandLineOptions
     /// <summary><c>--data-dir DIR</c>: the data folder, as a full path.</summary>
     public string? DataDir { get; internal set; }
 
+    /// <summary>The application's folder inside the user's data folder, used when <see cref="DataDir"/> is not given.</summary>
+    public string? DataFolderName { get; internal init; }
+
     /// <summary><c>--screenshot FILE</c>: PNG of the last frame, as a full path.</summary>
     public string? Screenshot { get; internal set; }
 

@@ -16,8 +16,12 @@ public static class DesktopRunner
     /// <summary>Frames a headless run lasts when no limit is given.</summary>
     public const int DefaultHeadlessFrames = 600;
 
-    /// <summary>Runs with <paramref name="hostOptions"/> (already carrying the data folder, seed and log level); problems go to <paramref name="errors"/>.</summary>
-    public static int Run(CommandLineOptions options, HostOptions hostOptions, string programName, TextWriter errors)
+    /// <summary>
+    /// Runs with <paramref name="hostOptions"/> (already carrying the data folder, seed and log level);
+    /// problems go to <paramref name="errors"/>. A window shows the skeleton <paramref name="icon"/>
+    /// makes as its icon (<see cref="WindowHostOptions.Icon"/>).
+    /// </summary>
+    public static int Run(CommandLineOptions options, HostOptions hostOptions, string programName, TextWriter errors, Func<Animation.SkeletonData>? icon = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(hostOptions);
@@ -41,19 +45,19 @@ public static class DesktopRunner
         // A folder that cannot hold a lock file (read-only) cannot hold saves either; the run still
         // plays and says what it cannot keep.
         if (folderLock == null) errors.WriteLine($"{programName}: {problem}; running without the lock");
-        return options.Headless ? RunHeadless(options, hostOptions) : RunWindow(options, hostOptions, programName, errors);
+        return options.Headless ? RunHeadless(options, hostOptions) : RunWindow(options, hostOptions, programName, errors, icon);
     }
 
     /// <summary>
-    /// The data folder the command line asks for: <c>--data-dir</c>, else the platform's
-    /// (<see cref="HostOptions.DefaultDataPath"/>); null with a one-line reason when there is none.
+    /// The data folder the command line asks for: <c>--data-dir</c>, else the application's folder in
+    /// the platform's (<see cref="HostOptions.DefaultDataPath"/>); null with a one-line reason when there is none.
     /// </summary>
     public static string? DataFolder(CommandLineOptions options, out string problem)
     {
         ArgumentNullException.ThrowIfNull(options);
         problem = string.Empty;
         if (options.DataDir != null) return options.DataDir;
-        return HostOptions.TryGetDefaultDataPath(out var path, out problem) ? path : null;
+        return HostOptions.TryGetDefaultDataPath(options.DataFolderName, out var path, out problem) ? path : null;
     }
 
     private static int RunHeadless(CommandLineOptions options, HostOptions hostOptions)
@@ -94,9 +98,9 @@ public static class DesktopRunner
         }
     }
 
-    private static int RunWindow(CommandLineOptions options, HostOptions hostOptions, string programName, TextWriter errors)
+    private static int RunWindow(CommandLineOptions options, HostOptions hostOptions, string programName, TextWriter errors, Func<Animation.SkeletonData>? icon)
     {
-        using var host = new WindowHost(hostOptions, new WindowHostOptions { ScreenshotPath = options.Screenshot });
+        using var host = new WindowHost(hostOptions, new WindowHostOptions { ScreenshotPath = options.Screenshot, Icon = icon });
         try
         {
             host.Boot();

@@ -133,13 +133,16 @@ public sealed class WindowHost : IDisposable
 
         renderer = new RaylibRenderer(Path.Combine(Options.AssetsPath, "Fonts"));
         RenderSystem.Current.Backend = renderer;
-        try
+        if (Window.Icon != null)
         {
-            WindowIcon.Apply(renderer.ScreenPainter);
-        }
-        catch (InvalidOperationException ex)
-        {
-            Debug.LogWarning($"The window keeps the desktop's default icon: {ex.Message}");
+            try
+            {
+                WindowIcon.Apply(renderer.ScreenPainter, Window.Icon());
+            }
+            catch (InvalidOperationException ex)
+            {
+                Debug.LogWarning($"The window keeps the desktop's default icon: {ex.Message}");
+            }
         }
         if (Window.Audio)
         {

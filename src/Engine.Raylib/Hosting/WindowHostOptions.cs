@@ -6,6 +6,12 @@ public sealed class WindowHostOptions
     /// <summary>Window title; null uses the product name.</summary>
     public string? Title { get; init; }
 
+    /// <summary>
+    /// Makes the skeleton drawn, in its setup pose, as the window's icon; called once the run has
+    /// started and the window is open. Null keeps the desktop's default icon.
+    /// </summary>
+    public Func<Engine.Animation.SkeletonData>? Icon { get; init; }
+
     /// <summary>Client width in pixels of a window opened for the first time (no placement stored).</summary>
     public int Width { get; init; } = 540;
 

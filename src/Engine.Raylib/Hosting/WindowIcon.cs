@@ -5,25 +5,29 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>The window's icon: the top-tier fruit, painted by its rig, at the sizes desktops ask for.</summary>
+/// <summary>
+/// The window's icon: a skeleton in its setup pose, fitted to a transparent square, at the sizes
+/// desktops ask for.
+/// </summary>
 internal static unsafe class WindowIcon
 {
-    public const int Tier = FruitRig.TierCount - 1;
-
     private static readonly int[] Sizes = { 32, 64, 128 };
+
+    // Share of the square the skeleton's longer side spans.
+    private const float Fill = 0.92f;
 
     // GL blend factors: colour blends over, alpha accumulates, so the picture comes out
     // premultiplied on a transparent ground and can be turned back into straight alpha.
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    /// <summary>Gives the window its icon. Needs the open window and the renderer's painter.</summary>
-    public static void Apply(RaylibPainter painter)
+    /// <summary>Gives the window <paramref name="icon"/> as its icon. Needs the open window and the renderer's painter.</summary>
+    public static void Apply(RaylibPainter painter, SkeletonData icon)
     {
         var images = stackalloc Image[Sizes.Length];
         int made = 0;
         try
         {
-            for (; made < Sizes.Length; made++) images[made] = PaintImage(painter, Sizes[made]);
+            for (; made < Sizes.Length; made++) images[made] = PaintImage(painter, icon, Sizes[made]);
             // GLFW copies the pixels.
             RL.SetWindowIcons(images, Sizes.Length);
         }
@@ -33,10 +37,10 @@ internal static unsafe class WindowIcon
         }
     }
 
-    /// <summary>The fruit on a transparent square of <paramref name="size"/> pixels, straight alpha, row 0 at the top.</summary>
-    public static Rendering.Texture2D Paint(RaylibPainter painter, int size)
+    /// <summary><paramref name="icon"/> on a transparent square of <paramref name="size"/> pixels, straight alpha, row 0 at the top.</summary>
+    public static Rendering.Texture2D Paint(RaylibPainter painter, SkeletonData icon, int size)
     {
-        var image = PaintImage(painter, size);
+        var image = PaintImage(painter, icon, size);
         try
         {
             var picture = new Rendering.Texture2D(size, size, "WindowIcon");
@@ -51,15 +55,17 @@ internal static unsafe class WindowIcon
     }
 
     // The caller unloads the image.
-    private static Image PaintImage(RaylibPainter painter, int size)
+    private static Image PaintImage(RaylibPainter painter, SkeletonData icon, int size)
     {
-        var skeleton = new Skeleton(FruitRig.Create(Tier));
+        var skeleton = new Skeleton(icon);
         skeleton.SetToSetupPose();
         skeleton.UpdateWorldTransform();
-        // The rig is one unit across, centred on its origin, with its stem reaching about 0.2 above:
-        // fit the whole of it with a small margin.
-        float s = size * 0.8f;
-        var toPixels = new Matrix3x2(s, 0f, 0f, -s, size * 0.5f, size * 0.5f + 0.085f * s);
+        if (!SkeletonRenderer.TryGetBounds(skeleton, Matrix3x2.Identity, out var bounds) || bounds.width <= 0f || bounds.height <= 0f)
+            throw new InvalidOperationException($"the icon skeleton '{icon.Name}' shows nothing in its setup pose.");
+        // Centred, its longer side spanning most of the square; skeleton y points up, pixels down.
+        float s = size * Fill / MathF.Max(bounds.width, bounds.height);
+        var centre = bounds.center;
+        var toPixels = new Matrix3x2(s, 0f, 0f, -s, size * 0.5f - centre.X * s, size * 0.5f + centre.Y * s);
 
         var target = RL.LoadRenderTexture(size, size);
         if (!RL.IsRenderTextureValid(target)) throw new InvalidOperationException($"raylib could not make a {size}x{size} render texture for the window icon.");

@@ -6,9 +6,9 @@ namespace Engine.Animation;
 /// (× each entry's time scale), sends its notifications, and poses the skeleton; the render
 /// step then draws that pose.
 /// <code>
-/// var fruit = go.AddComponent&lt;SkeletonAnimation&gt;();
-/// fruit.Initialize(FruitRig.Create(3));
-/// fruit.state.SetAnimation(0, FruitRig.Idle, true);
+/// var character = go.AddComponent&lt;SkeletonAnimation&gt;();
+/// character.Initialize(data);
+/// character.state.SetAnimation(0, "idle", true);
 /// </code>
 /// </summary>
 public class SkeletonAnimation : SkeletonRenderer

@@ -61,12 +61,17 @@ public class SkeletonRenderer : Renderer, IColorTarget, IAlphaTarget
     {
         rect = default;
         var s = skeleton;
-        if (s == null) return false;
-        var m = ToMatrix3x2(transform.localToWorldMatrix);
+        return s != null && TryGetBounds(s, ToMatrix3x2(transform.localToWorldMatrix), out rect);
+    }
+
+    /// <summary>The box around every region attachment of <paramref name="skeleton"/>'s pose under <paramref name="m"/>; false when it shows none.</summary>
+    internal static bool TryGetBounds(Skeleton skeleton, in Matrix3x2 m, out RectF rect)
+    {
+        rect = default;
         bool any = false;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        var order = s.DrawOrder;
+        var order = skeleton.DrawOrder;
         for (int i = 0; i < order.Count; i++)
         {
             var slot = order[i];

@@ -6,7 +6,8 @@ namespace Engine.Assets;
 /// <summary>
 /// Data tables from the asset folder: <c>assets/Resources/&lt;path&gt;.json</c>, read with fields
 /// included, comments and trailing commas allowed, enums by name or number, polymorphic fields by
-/// their <c>"$type"</c> discriminator (declared on the base class), asset references by path. A
+/// their <c>"$type"</c> discriminator (declared on the base class, or registered with
+/// <see cref="TableTypes"/> for a <see cref="TableTypeBaseAttribute"/> base), asset references by path. A
 /// table must be a regular file of at most <see cref="Storage.InputFile.TableMaxBytes"/>.
 /// </summary>
 public sealed class AssetFolderProvider : IResourceProvider
@@ -30,6 +31,7 @@ public sealed class AssetFolderProvider : IResourceProvider
             NumberHandling = JsonNumberHandling.AllowReadingFromString,
         };
         options.Converters.Add(new JsonStringEnumConverter());
+        options.Converters.Add(new TableTypeConverterFactory());
         options.Converters.Add(new AssetReferenceConverterFactory());
         return options;
     }

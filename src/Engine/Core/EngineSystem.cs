@@ -13,7 +13,6 @@ internal abstract class EngineSystem : IDisposable
         () => new Rendering.RenderSystem(),
         () => new Physics.PhysicsSystem(),
         () => new Tweening.TweenSystem(),
-        () => new Animation.RigCache(),
         () => new UI.UISystem(),
     };
 

@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>What a host tells the engine when it starts a run.</summary>
 internal sealed class RuntimeSettings
 {
-    public string DataPath { get; init; } = Path.Combine(Path.GetTempPath(), "FruitBox-default");
+    public string DataPath { get; init; } = Path.Combine(Path.GetTempPath(), "engine-default");
     public string AssetsPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
@@ -23,7 +23,7 @@ internal sealed class RuntimeSettings
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.LinuxPlayer;
     public Func<NetworkReachability>? Reachability { get; init; }
     public Func<Uri, bool>? UrlOpener { get; init; }
-    public string ProductName { get; init; } = "Fruit Box";
+    public string ProductName { get; init; } = string.Empty;
     public string Version { get; init; } = "0.1.0";
-    public string Identifier { get; init; } = "com.fruitbox.game";
+    public string Identifier { get; init; } = string.Empty;
 }

@@ -12,15 +12,18 @@ public sealed class HostOptions
     private readonly string? dataPath;
 
     /// <summary>
-    /// The data folder (saves, preferences, logs); <see cref="DefaultDataPath"/> when not given. Tests
-    /// give a fresh temporary folder.
+    /// The data folder (saves, preferences, logs); when not given, <see cref="DataFolderName"/> in the
+    /// user's data folder (<see cref="DefaultDataPath"/>). Tests give a fresh temporary folder.
     /// </summary>
-    /// <exception cref="InvalidOperationException">Not given, and the user has no absolute data folder.</exception>
+    /// <exception cref="InvalidOperationException">Not given, and the user has no absolute data folder or no <see cref="DataFolderName"/> was given.</exception>
     public string DataPath
     {
-        get => dataPath ?? DefaultDataPath();
+        get => dataPath ?? DefaultDataPath(DataFolderName);
         init => dataPath = value;
     }
+
+    /// <summary>Name of the application's folder inside the user's data folder, used when <see cref="DataPath"/> is not given.</summary>
+    public string? DataFolderName { get; init; }
 
     /// <summary>The packaged asset folder (data tables, fonts, stand-in configuration).</summary>
     public string AssetsPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -67,14 +70,14 @@ public sealed class HostOptions
     /// <summary>Opens an already checked address in the browser (null: none available).</summary>
     public Func<Uri, bool>? UrlOpener { get; init; }
 
-    /// <summary>Product name.</summary>
-    public string ProductName { get; init; } = "Fruit Box";
+    /// <summary>Product name (<see cref="Application.productName"/>, the window's title); the application gives its own.</summary>
+    public string ProductName { get; init; } = string.Empty;
 
-    /// <summary>Version text.</summary>
+    /// <summary>Version text (<see cref="Application.version"/>).</summary>
     public string Version { get; init; } = "0.1.0";
 
-    /// <summary>Application identifier.</summary>
-    public string Identifier { get; init; } = "com.fruitbox.game";
+    /// <summary>Application identifier (<see cref="Application.identifier"/>); the application gives its own.</summary>
+    public string Identifier { get; init; } = string.Empty;
 
     /// <summary>
     /// When set, the run's input is recorded to this file as it plays (<see cref="Replays.Replay"/>
@@ -98,19 +101,16 @@ public sealed class HostOptions
     /// <summary>Opens the log file at the given path instead of the usual file stream (tests give a failing device).</summary>
     internal Func<string, Stream>? OpenLogFile { get; init; }
 
-    /// <summary>Name of the game's folder inside the user's data folder.</summary>
-    public const string DataFolderName = "FruitBox";
-
     /// <summary>
-    /// The user's data folder of the platform with <c>FruitBox</c> inside: on Linux
-    /// <c>$XDG_DATA_HOME/FruitBox</c>, else <c>~/.local/share/FruitBox</c>.
+    /// The user's data folder of the platform with <paramref name="folderName"/> inside: on Linux
+    /// <c>$XDG_DATA_HOME/</c><paramref name="folderName"/>, else <c>~/.local/share/</c><paramref name="folderName"/>.
     /// </summary>
-    /// <exception cref="InvalidOperationException">The platform gives no absolute folder (no home folder), so saves would land wherever the game was started.</exception>
-    public static string DefaultDataPath() =>
-        TryGetDefaultDataPath(out var path, out var problem) ? path : throw new InvalidOperationException(problem);
+    /// <exception cref="InvalidOperationException">The platform gives no absolute folder (no home folder), so saves would land wherever the game was started; or no folder name was given.</exception>
+    public static string DefaultDataPath(string? folderName) =>
+        TryGetDefaultDataPath(folderName, out var path, out var problem) ? path : throw new InvalidOperationException(problem);
 
     /// <summary>The folder of <see cref="DefaultDataPath"/>, or false with a one-line reason to show the user.</summary>
-    public static bool TryGetDefaultDataPath([NotNullWhen(true)] out string? path, out string problem)
+    public static bool TryGetDefaultDataPath(string? folderName, [NotNullWhen(true)] out string? path, out string problem)
     {
         string folder;
         try
@@ -121,15 +121,20 @@ public sealed class HostOptions
         {
             folder = string.Empty;
         }
+        path = null;
         if (string.IsNullOrWhiteSpace(folder) || !Path.IsPathFullyQualified(folder))
         {
-            path = null;
             problem = string.IsNullOrWhiteSpace(folder)
                 ? "no data folder: the user has no home folder (HOME is not set); give one with --data-dir DIR"
                 : $"no data folder: the user's data folder '{folder}' is not an absolute path (check HOME and XDG_DATA_HOME); give one with --data-dir DIR";
             return false;
         }
-        path = Path.Combine(folder, DataFolderName);
+        if (string.IsNullOrWhiteSpace(folderName) || folderName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || folderName is "." or "..")
+        {
+            problem = "no data folder: the application names no folder of its own in the user's data folder; give one with --data-dir DIR";
+            return false;
+        }
+        path = Path.Combine(folder, folderName);
         problem = string.Empty;
         return true;
     }

@@ -1,13 +1,13 @@
-using Sdks.Consent;
-using VELTRANE.Plugins.AdMob;
+using VELTRANE.Services.Privacy;
 
 namespace VELTRANE;
 
 /// <summary>
-/// The consent step of the start-up routine. <see cref="CallGDPR"/> updates the consent information,
-/// shows the consent form when the consent SDK says it is required, and ends in <see cref="InitADS"/>,
-/// which marks the step done and starts the advertising module. Consent errors never hold ads back:
-/// every path ends in <see cref="InitADS"/>. Main thread only (the consent SDK answers there).
+/// The consent step of the start-up routine. <see cref="CallGDPR"/> has the privacy service update
+/// the consent information and show the consent form when the consent SDK says it is required, and
+/// ends in <see cref="InitADS"/>, which marks the step done and starts the advertising module.
+/// Consent errors never hold ads back: every path ends in <see cref="InitADS"/>, and without a
+/// privacy service that runs the step the ads start at once. Main thread only.
 /// </summary>
 public sealed class GDPRScript : Behaviour
 {
@@ -26,9 +26,11 @@ public sealed class GDPRScript : Behaviour
             InitADS();
             return;
         }
-        var request = new ConsentRequestParameters { TagForUnderAgeOfConsent = false };
-        if (test) request.ConsentDebugSettings = CreateDebugSettings();
-        ConsentInformation.Update(request, OnConsentInfoUpdated);
+        if (!PrivacyManager.RequestStartupConsent(test, ScheduleInitADS))
+        {
+            Log.Warning("[GDPR] No privacy service runs the consent step; ads start without it.");
+            InitADS();
+        }
     }
 
     /// <summary>Marks the consent step done and asks the advertising module to start.</summary>
@@ -36,21 +38,6 @@ public sealed class GDPRScript : Behaviour
     {
         ShowGDPRPopupDone = true;
         GameManager.StartAdvertisingModule();
-    }
-
-    private void OnConsentInfoUpdated(FormError? error)
-    {
-        if (error != null)
-        {
-            global::Engine.Debug.LogError(error.ToString());
-            ScheduleInitADS();
-            return;
-        }
-        ConsentForm.LoadAndShowConsentFormIfRequired(formError =>
-        {
-            ScheduleInitADS();
-            if (formError != null) global::Engine.Debug.LogError(formError.ToString());
-        });
     }
 
     // One frame's duration later, on this component, as the consent SDK's own answer may still be on
@@ -78,25 +65,5 @@ public sealed class GDPRScript : Behaviour
     private static void ConfigureAdNetworkSdk()
     {
         Log.Debug("[GDPR] No ad network SDK to configure: main-thread events and pause in background are left to it.");
-    }
-
-    private static ConsentDebugSettings CreateDebugSettings()
-    {
-        var debug = new ConsentDebugSettings { DebugGeography = DebugGeography.EEA };
-        var settings = AdMobConsentSettings.Instance;
-        if (settings == null)
-        {
-            Log.Warning("[GDPR] AdMobConsentSettings no found; the consent request has no test devices.");
-            return debug;
-        }
-        debug.DebugGeography = Enum.IsDefined((DebugGeography)settings.DebugGeography)
-            ? (DebugGeography)settings.DebugGeography
-            : DebugGeography.EEA;
-        foreach (var id in settings.TestDeviceHashedIds)
-        {
-            if (!string.IsNullOrWhiteSpace(id)) debug.TestDeviceHashedIds.Add(id.Trim());
-        }
-        Database.Unload(settings);
-        return debug;
     }
 }

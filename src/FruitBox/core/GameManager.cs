@@ -12,8 +12,6 @@ namespace VELTRANE;
 /// </summary>
 public sealed partial class GameManager : Singleton<GameManager>
 {
-    private const string advertisingInitializerTypeName = "VELTRANE.Services.Advertisings.AdvertisingManager+Initializer";
-
     private static GameState currentState = GameState.Unknown;
     private static readonly List<ModuleInitializer> moduleInitializers = new(16);
     // The advertising initializer found by the running start-up routine, for the consent step.
@@ -238,12 +236,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
     }
 
-    private static bool IsAdvertising(ModuleInitializer initializer)
-    {
-        var type = initializer.GetType();
-        return Attribute.IsDefined(type, typeof(AdvertisingInitializerAttribute), inherit: false)
-            || string.Equals(type.FullName, advertisingInitializerTypeName, StringComparison.Ordinal);
-    }
+    private static bool IsAdvertising(ModuleInitializer initializer) =>
+        Attribute.IsDefined(initializer.GetType(), typeof(AdvertisingInitializerAttribute), inherit: false);
 
     // Insertion sort: stable, so modules of equal order start in registration order.
     private static void SortStable(List<ModuleInitializer> list)

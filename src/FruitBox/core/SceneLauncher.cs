@@ -1,9 +1,11 @@
 using System.Text.Json.Serialization;
+using Engine.Assets;
 using Engine.SceneManagement;
 
 namespace VELTRANE;
 
 /// <summary>A launcher that opens one scene of the build list, by name when one is given, else by build index.</summary>
+[TableType(typeof(Launcher))]
 public sealed class SceneLauncher : Launcher
 {
     [JsonInclude] internal string sceneName = string.Empty;

@@ -2,8 +2,9 @@ namespace VELTRANE.Services;
 
 /// <summary>
 /// Creates the service a module talks to. Stored in the module's settings table, so the table
-/// chooses the implementation: each service kind derives an abstract provider from this class and
-/// lists its concrete providers on it with <c>[JsonDerivedType]</c> under a <c>"$type"</c> discriminator.
+/// chooses the implementation: each service kind derives an abstract provider from this class, marked
+/// <see cref="Engine.Assets.TableTypeBaseAttribute"/>, and each concrete provider registers itself under
+/// a <c>"$type"</c> discriminator where its plug-in declares it.
 /// </summary>
 /// <typeparam name="T">The service contract.</typeparam>
 [Serializable]

@@ -201,17 +201,40 @@ public sealed unsafe class DesktopWindowTests : WindowTest
     }
 
     [Fact]
-    public void TheIcon_IsTheWatermelonOnATransparentGround()
+    public void TheIcon_IsTheGivenSkeletonCentredAndFittedOnATransparentGround()
     {
         var host = Open();
-        var icon = WindowIcon.Paint(host.Renderer.ScreenPainter, 64);
+        // A green bar two units wide with a blue mast one unit tall above it, the whole away from
+        // the origin: the icon centres the pose's bounds (2 x 2 units) whatever the bone offsets.
+        var data = new Animation.SkeletonData("icon");
+        data.AddBone("root", null, 3f, 5f);
+        data.AddBone("top", "root", 0f, 1f);
+        data.AddSlot("bar", "root", "bar");
+        data.AddSlot("mast", "top", "mast");
+        data.DefaultSkin.SetAttachment(data.SlotIndex("bar"), new Animation.RegionAttachment("bar", SolidSprite(new Color32(0, 200, 0, 255)), 2f, 1f));
+        data.DefaultSkin.SetAttachment(data.SlotIndex("mast"), new Animation.RegionAttachment("mast", SolidSprite(new Color32(0, 0, 220, 255)), 0.2f, 1f));
+
+        var icon = WindowIcon.Paint(host.Renderer.ScreenPainter, data, 64);
+
         Assert.Equal((64, 64), (icon.width, icon.height));
-        foreach (var (px, py) in new[] { (0, 0), (63, 0), (0, 63), (63, 63) }) Assert.Equal(0, icon.GetPixel(px, py).a);
-        var body = icon.GetPixel(12, 36);
-        Assert.Equal(255, body.a);
-        Assert.True(body.g > body.r + 40 && body.g > body.b + 40, $"expected the watermelon's green rind, found {body}");
-        int opaque = 0;
-        foreach (var c in icon.GetPixels()) if (c.a > 200) opaque++;
-        Assert.InRange(opaque, 64 * 64 / 3, 64 * 64 * 3 / 4);
+        foreach (var (px, py) in new[] { (0, 0), (63, 0), (0, 63), (63, 63), (10, 10), (54, 10) }) Assert.Equal(0, icon.GetPixel(px, py).a);
+        AssertColor(new Color32(0, 200, 0, 255), icon.GetPixel(10, 48), where: "the bar");
+        Assert.Equal(255, icon.GetPixel(10, 48).a);
+        AssertColor(new Color32(0, 0, 220, 255), icon.GetPixel(32, 10), where: "the mast");
+        // The longer side spans most of the square: the mast starts a few pixels below the top, the bar ends a few above the bottom.
+        Assert.Equal(0, icon.GetPixel(32, 1).a);
+        Assert.True(icon.GetPixel(32, 5).a > 200, "the mast does not reach the top of the icon");
+        Assert.True(icon.GetPixel(32, 58).a > 200, "the bar does not reach the bottom of the icon");
+        Assert.Equal(0, icon.GetPixel(32, 62).a);
+    }
+
+    [Fact]
+    public void AnIconThatShowsNothing_IsRefusedByName()
+    {
+        var host = Open();
+        var empty = new Animation.SkeletonData("empty");
+        empty.AddBone("root");
+        var ex = Assert.Throws<InvalidOperationException>(() => WindowIcon.Paint(host.Renderer.ScreenPainter, empty, 32));
+        Assert.Contains("'empty'", ex.Message);
     }
 }

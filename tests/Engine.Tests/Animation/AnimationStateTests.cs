@@ -356,28 +356,20 @@ public sealed class AnimationStateTests : IDisposable
     [Fact]
     public void SteadyStatePlay_AllocatesNothing()
     {
-        var data = FruitRig.Create(5);
+        var data = TestSkeletons.Build();
         var skeleton = new Skeleton(data);
         var state = new AnimationState(data);
         int completes = 0;
         state.Complete += _ => completes++;
-        state.SetAnimation(0, FruitRig.Idle2, true);
+        // Translate, rotate, attachment and alpha timelines and keyframe events, looping on tracks of their own.
+        state.SetAnimation(0, "loop", true);
+        state.SetAnimation(2, "half", true);
+        state.SetAnimation(3, "fade", true);
         state.SetAnimation(1, "loop-free", true); // unknown: logged once, before measuring
         var painter = new CountingPainter();
         var toScreen = System.Numerics.Matrix3x2.CreateScale(100f, -100f);
-        for (int i = 0; i < 300; i++) Step();
 
-        // The runtime's background tier-up can land inside one window and charge it a few
-        // kilobytes; a real per-step allocation shows in every window, so the least one counts.
-        long allocated = long.MaxValue;
-        for (int window = 0; window < 3 && allocated != 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 600; i++) Step();
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, CountingPainter.SteadyStateAllocation(Step));
         Assert.True(completes >= 5);
         Assert.True(painter.Quads > 0);
 

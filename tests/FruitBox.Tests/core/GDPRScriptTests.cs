@@ -3,6 +3,7 @@ using FruitBox.Tests.Services.Analytics;
 using FruitBox.Tests.Services.RemoteConfig;
 using VELTRANE;
 using VELTRANE.Plugins.AdMob;
+using VELTRANE.Services.Privacy;
 
 namespace FruitBox.Tests.Core;
 
@@ -10,7 +11,8 @@ namespace FruitBox.Tests.Core;
 public sealed class GDPRScriptTests
 {
     // The start-up routine with a fake advertising module and, first, a remote-config module holding
-    // <paramref name="remote"/>; the consent stand-in configured by <paramref name="sdk"/>.
+    // <paramref name="remote"/>; the consent stand-in configured by <paramref name="sdk"/>, reached
+    // through the AdMob privacy service.
     private static (ServiceRun Run, FakeAdsModule Ads, List<string> Journal) Boot(string sdk, params (string Key, string Value)[] remote) =>
         Boot(sdk, null, remote);
 
@@ -21,7 +23,11 @@ public sealed class GDPRScriptTests
         {
             BaseSettings = new BaseSettings { launcher = new RecordingLauncher(journal) },
             Sdk = sdk,
-            Tables = { ("RemoteConfigSettings", FixedRemoteConfigService.Settings(remote.Select(v => new KeyValuePair<string, string>(v.Key, v.Value)))) },
+            Tables =
+            {
+                ("RemoteConfigSettings", FixedRemoteConfigService.Settings(remote.Select(v => new KeyValuePair<string, string>(v.Key, v.Value)))),
+                ("PrivacySettings", AdMobPrivacy()),
+            },
         });
         var ads = new FakeAdsModule(journal, waited: false) { OnStart = adsStarting };
         GameManager.RegisterModule(ads);
@@ -29,6 +35,8 @@ public sealed class GDPRScriptTests
     }
 
     private static GDPRScript Consent => GameManager.Instance!.gdpr!;
+
+    private static PrivacySettings AdMobPrivacy() => new() { serviceProvider = new AdMobPrivacyServiceProvider() };
 
     [Fact]
     public void SwitchOff_StartsAdsInsideCallGDPR_WithoutAConsentRequest()
@@ -122,8 +130,12 @@ public sealed class GDPRScriptTests
     {
         // Outside the EEA; only a listed test device takes the table's EEA debug geography.
         const string sdk = """{"consent":{"eea":false,"updateSeconds":0.05,"deviceId":"0123456789ABCDEF0123456789ABCDEF"}}""";
-        using var run = new ServicesRun(sdk, tables: m => m.Add("AdMobConsentSettings",
-            new AdMobConsentSettings { debugGeography = 1, testDeviceHashedIds = new[] { listed, "00000000000000000000000000000000" } }));
+        using var run = new ServicesRun(sdk, tables: m =>
+        {
+            m.Add("AdMobConsentSettings", new AdMobConsentSettings { debugGeography = 1, testDeviceHashedIds = new[] { listed, "00000000000000000000000000000000" } });
+            m.Add("PrivacySettings", AdMobPrivacy());
+        });
+        PrivacyManager.Initialize();
         var consent = new GameObject("GDPR test").AddComponent<GDPRScript>();
         consent.test = true;
 
@@ -133,6 +145,28 @@ public sealed class GDPRScriptTests
         Assert.Equal(formShown, ConsentScreen.Form != null);
         Assert.Equal(formShown, !consent.ShowGDPRPopupDone);
         Assert.False(AdMobConsentSettings.Initialized);
+    }
+
+    [Fact]
+    public void WithoutAPrivacyService_AdsStartAtOnce_WithAWarning()
+    {
+        var journal = new List<string>();
+        using var run = new ServiceRun(new ServiceRunOptions
+        {
+            BaseSettings = new BaseSettings { launcher = new RecordingLauncher(journal) },
+            Sdk = ConsentScreen.Sdk,
+            Tables = { ("RemoteConfigSettings", FixedRemoteConfigService.Settings(Array.Empty<KeyValuePair<string, string>>())) },
+        });
+        var ads = new FakeAdsModule(journal, waited: false);
+        GameManager.RegisterModule(ads);
+
+        run.Host.Step();
+
+        Assert.True(Consent.ShowGDPRPopupDone);
+        Assert.Contains(FrameworkHost.Warning("[GDPR] No privacy service runs the consent step; ads start without it."), run.Messages);
+        Assert.Equal(new[] { "ads@1", "ads@1", "launch@1" }, journal);
+        run.Host.StepFrames(10);
+        Assert.Null(ConsentScreen.Form);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using VELTRANE;
 using VELTRANE.Services.RemoteConfig;
@@ -163,22 +164,13 @@ public static class GameRemoteConfig
     public static bool IsOrganic => PlayerPrefs.GetInt(organicKey, 1) == 1;
 
     /// <summary>Switch of this ad kind for the running version and audience; true when the table says nothing about it.</summary>
-    public static bool CONFIG_INTER
-    {
-        get => ReadSwitch(Config_Inter, Config_Inter_NonOrganic, "CONFIG_INTER", out _);
-    }
+    public static bool CONFIG_INTER => ReadSwitch(Config_Inter, Config_Inter_NonOrganic, "CONFIG_INTER", out _);
 
     /// <summary>Switch of this ad kind for the running version and audience; true when the table says nothing about it.</summary>
-    public static bool CONFIG_REWARD
-    {
-        get => ReadSwitch(Config_Reward, Config_Reward_NonOrganic, "CONFIG_REWARD", out _);
-    }
+    public static bool CONFIG_REWARD => ReadSwitch(Config_Reward, Config_Reward_NonOrganic, "CONFIG_REWARD", out _);
 
     /// <summary>Switch of this ad kind for the running version and audience; true when the table says nothing about it.</summary>
-    public static bool CONFIG_BANNER
-    {
-        get => ReadSwitch(Config_Banner, Config_Banner_NonOrganic, "CONFIG_BANNER", out _);
-    }
+    public static bool CONFIG_BANNER => ReadSwitch(Config_Banner, Config_Banner_NonOrganic, "CONFIG_BANNER", out _);
 
     /// <summary>Switch of this ad kind for the running version and audience; true when the table says nothing about it.</summary>
     public static bool CONFIG_AOA
@@ -192,313 +184,100 @@ public static class GameRemoteConfig
     }
 
     /// <summary>Switch of this ad kind for the running version and audience; true when the table says nothing about it.</summary>
-    public static bool CONFIG_NATIVE
-    {
-        get => ReadSwitch(Config_Native, Config_Native_NonOrganic, "CONFIG_NATIVE", out _);
-    }
+    public static bool CONFIG_NATIVE => ReadSwitch(Config_Native, Config_Native_NonOrganic, "CONFIG_NATIVE", out _);
 
     /// <summary>Switch of this ad kind for the running version and audience; true when the table says nothing about it.</summary>
-    public static bool CONFIG_MREC
-    {
-        get => ReadSwitch(Config_Mrec, Config_Mrec_NonOrganic, "Config_Mrec", out _);
-    }
+    public static bool CONFIG_MREC => ReadSwitch(Config_Mrec, Config_Mrec_NonOrganic, "Config_Mrec", out _);
 
     /// <summary>Switch of this ad kind for the running version and audience; true when the table says nothing about it.</summary>
-    public static bool CONFIG_REWARDINTER
-    {
-        get => ReadSwitch(Config_RewardInter, Config_RewardInter_NonOrganic, "Config_RewardInter", out _);
-    }
+    public static bool CONFIG_REWARDINTER => ReadSwitch(Config_RewardInter, Config_RewardInter_NonOrganic, "Config_RewardInter", out _);
 
     /// <summary>Remote value of <see cref="Config_Gdprs"/>; default true.</summary>
-    public static bool CONFIG_GDPRS
-    {
-        get
-        {
-            Trace("CONFIG_GDPRS", GetBooleanValue(Config_Gdprs, true));
-            return GetBooleanValue(Config_Gdprs, true);
-        }
-    }
+    public static bool CONFIG_GDPRS => Read(Config_Gdprs, true);
 
     /// <summary>Remote value of <see cref="Config_Gdprs_Setting"/>; default false.</summary>
-    public static bool CONFIG_GDPRS_SETTING
-    {
-        get
-        {
-            Trace("CONFIG_GDPRS_SETTING", GetBooleanValue(Config_Gdprs_Setting, false));
-            return GetBooleanValue(Config_Gdprs_Setting, false);
-        }
-    }
+    public static bool CONFIG_GDPRS_SETTING => Read(Config_Gdprs_Setting, false);
 
     /// <summary>Remote value of <see cref="Config_InterAOA_T_AOA_F"/>; default true.</summary>
-    public static bool CONFIG_INTERAOA_T_AOA_F
-    {
-        get
-        {
-            Trace("CONFIG_INTERAOA_T_AOA_F", GetBooleanValue(Config_InterAOA_T_AOA_F, true));
-            return GetBooleanValue(Config_InterAOA_T_AOA_F, true);
-        }
-    }
+    public static bool CONFIG_INTERAOA_T_AOA_F => Read(Config_InterAOA_T_AOA_F, true);
 
     /// <summary>Remote value of <see cref="Config_Collapsible"/>; default true.</summary>
-    public static bool CONFIG_COLLAPSIBLE
-    {
-        get
-        {
-            Trace("CONFIG_COLLAPSIBLE", GetBooleanValue(Config_Collapsible, true));
-            return GetBooleanValue(Config_Collapsible, true);
-        }
-    }
+    public static bool CONFIG_COLLAPSIBLE => Read(Config_Collapsible, true);
 
     /// <summary>Remote value of <see cref="Config_TimeLoading"/>; default 10.</summary>
-    public static long CONFIG_TIMELOADING
-    {
-        get
-        {
-            Trace("CONFIG_TIMELOADING", GetIntValue(Config_TimeLoading, 10));
-            return GetIntValue(Config_TimeLoading, 10);
-        }
-    }
+    public static long CONFIG_TIMELOADING => Read(Config_TimeLoading, 10L);
 
     /// <summary>Remote value of <see cref="Config_TimeShowInter"/>; default 20.</summary>
-    public static long CONFIG_TIMESHOWINTER
-    {
-        get
-        {
-            Trace("CONFIG_TIMESHOWINTER", GetIntValue(Config_TimeShowInter, 20));
-            return GetIntValue(Config_TimeShowInter, 20);
-        }
-    }
+    public static long CONFIG_TIMESHOWINTER => Read(Config_TimeShowInter, 20L);
 
     /// <summary>Remote value of <see cref="Config_TimeLoadRate"/>; default 300.</summary>
-    public static long CONFIG_TIMELOADRATE
-    {
-        get
-        {
-            Trace("CONFIG_TIMELOADRATE", GetIntValue(Config_TimeLoadRate, 300));
-            return GetIntValue(Config_TimeLoadRate, 300);
-        }
-    }
+    public static long CONFIG_TIMELOADRATE => Read(Config_TimeLoadRate, 300L);
 
     /// <summary>Remote value of <see cref="Config_Collapsible"/>; default DefaultIdCollapsible.</summary>
-    public static string CONFIG_IDCOLLAPSIBLE
-    {
-        get
-        {
-            Trace("CONFIG_IDCOLLAPSIBLE", GetStringValue(Config_Collapsible, DefaultIdCollapsible));
-            return GetStringValue(Config_Collapsible, DefaultIdCollapsible);
-        }
-    }
+    public static string CONFIG_IDCOLLAPSIBLE => Read(Config_Collapsible, DefaultIdCollapsible);
 
     /// <summary>Remote value of <see cref="Config_IDInterAOA"/>; default DefaultIdInterAOA.</summary>
-    public static string CONFIG_IDINTERAOA
-    {
-        get
-        {
-            Trace("CONFIG_IDINTERAOA", GetStringValue(Config_IDInterAOA, DefaultIdInterAOA));
-            return GetStringValue(Config_IDInterAOA, DefaultIdInterAOA);
-        }
-    }
+    public static string CONFIG_IDINTERAOA => Read(Config_IDInterAOA, DefaultIdInterAOA);
 
     /// <summary>Remote value of <see cref="Config_TimeReloadNative"/>; default 30.</summary>
-    public static long CONFIG_TIMERELOADNATIVE
-    {
-        get
-        {
-            Trace("CONFIG_TIMERELOADNATIVE", GetIntValue(Config_TimeReloadNative, 30));
-            return GetIntValue(Config_TimeReloadNative, 30);
-        }
-    }
+    public static long CONFIG_TIMERELOADNATIVE => Read(Config_TimeReloadNative, 30L);
 
     /// <summary>Remote value of <see cref="Config_HeightNative"/>; default 150.</summary>
-    public static float CONFIG_HEIGHTNATIVE
-    {
-        get
-        {
-            Trace("CONFIG_HEIGHTNATIVE", GetFloatValue(Config_HeightNative, 150f));
-            return GetFloatValue(Config_HeightNative, 150f);
-        }
-    }
+    public static float CONFIG_HEIGHTNATIVE => Read(Config_HeightNative, 150f);
 
     /// <summary>Remote value of <see cref="Config_SizeBoxNative"/>; default 1.</summary>
-    public static float CONFIG_SIZEBOXNATIVE
-    {
-        get
-        {
-            Trace("CONFIG_SIZEBOXNATIVE", GetFloatValue(Config_SizeBoxNative, 1f));
-            return GetFloatValue(Config_SizeBoxNative, 1f);
-        }
-    }
+    public static float CONFIG_SIZEBOXNATIVE => Read(Config_SizeBoxNative, 1f);
 
     /// <summary>Remote value of <see cref="Config_TimeShowRewardInter"/>; default 30.</summary>
-    public static long CONFIG_TIMESHOWREWARDINTER
-    {
-        get
-        {
-            Trace("CONFIG_TIMESHOWREWARDINTER", GetIntValue(Config_TimeShowRewardInter, 30));
-            return GetIntValue(Config_TimeShowRewardInter, 30);
-        }
-    }
+    public static long CONFIG_TIMESHOWREWARDINTER => Read(Config_TimeShowRewardInter, 30L);
 
     /// <summary>Remote value of <see cref="Config_SelectLanguage"/>; default false.</summary>
-    public static bool CONFIG_SELECT_LANGUAGE
-    {
-        get
-        {
-            Trace("CONFIG_SELECT_LANGUAGE", GetBooleanValue(Config_SelectLanguage, false));
-            return GetBooleanValue(Config_SelectLanguage, false);
-        }
-    }
+    public static bool CONFIG_SELECT_LANGUAGE => Read(Config_SelectLanguage, false);
 
     /// <summary>Remote value of <see cref="Config_RewardInterOrInter"/>; default false.</summary>
-    public static bool Config_RewardInter_Or_Inter
-    {
-        get
-        {
-            Trace("Config_RewardInter_Or_Inter", GetBooleanValue(Config_RewardInterOrInter, false));
-            return GetBooleanValue(Config_RewardInterOrInter, false);
-        }
-    }
+    public static bool Config_RewardInter_Or_Inter => Read(Config_RewardInterOrInter, false);
 
     /// <summary>Remote value of <see cref="Config_MrecOrNative"/>; default true.</summary>
-    public static bool Config_Mrec_Or_Native
-    {
-        get
-        {
-            Trace("Config_Mrec_Or_Native", GetBooleanValue(Config_MrecOrNative, true));
-            return GetBooleanValue(Config_MrecOrNative, true);
-        }
-    }
+    public static bool Config_Mrec_Or_Native => Read(Config_MrecOrNative, true);
 
     /// <summary>Remote value of <see cref="Config_TextMrec"/>; default "You have been playing 2 minutes".</summary>
-    public static string Config_Text_Mrec
-    {
-        get
-        {
-            Trace("Config_Text_Mrec", GetStringValue(Config_TextMrec, "You have been playing 2 minutes"));
-            return GetStringValue(Config_TextMrec, "You have been playing 2 minutes");
-        }
-    }
+    public static string Config_Text_Mrec => Read(Config_TextMrec, "You have been playing 2 minutes");
 
     /// <summary>Remote value of <see cref="Config_ReloadNativeCount"/>; default 5.</summary>
-    public static float CONFIG_RELOADNATIVECOUNT
-    {
-        get
-        {
-            Trace("CONFIG_RELOADNATIVECOUNT", GetFloatValue(Config_ReloadNativeCount, 5f));
-            return GetFloatValue(Config_ReloadNativeCount, 5f);
-        }
-    }
+    public static float CONFIG_RELOADNATIVECOUNT => Read(Config_ReloadNativeCount, 5f);
 
     /// <summary>Remote value of <see cref="Config_OrganicCollapOrNative"/>; default false.</summary>
-    public static bool CONFIG_ORGANIC_COLLAP_OR_NATIVE
-    {
-        get
-        {
-            Trace("CONFIG_ORGANIC_COLLAP_OR_NATIVE", GetBooleanValue(Config_OrganicCollapOrNative, false));
-            return GetBooleanValue(Config_OrganicCollapOrNative, false);
-        }
-    }
+    public static bool CONFIG_ORGANIC_COLLAP_OR_NATIVE => Read(Config_OrganicCollapOrNative, false);
 
     /// <summary>Remote value of <see cref="Config_NonOrganicCollapOrNative"/>; default true.</summary>
-    public static bool CONFIG_NON_ORGANIC_COLLAP_OR_NATIVE
-    {
-        get
-        {
-            Trace("CONFIG_NON_ORGANIC_COLLAP_OR_NATIVE", GetBooleanValue(Config_NonOrganicCollapOrNative, true));
-            return GetBooleanValue(Config_NonOrganicCollapOrNative, true);
-        }
-    }
+    public static bool CONFIG_NON_ORGANIC_COLLAP_OR_NATIVE => Read(Config_NonOrganicCollapOrNative, true);
 
     /// <summary>Remote value of <see cref="Config_Organic_TurnOnInterPanel"/>; default true.</summary>
-    public static bool CONFIG_ORGANIC_TURNONINTERPANEL
-    {
-        get
-        {
-            Trace("CONFIG_ORGANIC_TURNONINTERPANEL", GetBooleanValue(Config_Organic_TurnOnInterPanel, true));
-            return GetBooleanValue(Config_Organic_TurnOnInterPanel, true);
-        }
-    }
+    public static bool CONFIG_ORGANIC_TURNONINTERPANEL => Read(Config_Organic_TurnOnInterPanel, true);
 
     /// <summary>Remote value of <see cref="Config_NonOrganic_TurnOnInterPanel"/>; default true.</summary>
-    public static bool CONFIG_NONORGANIC_TURNONINTERPANEL
-    {
-        get
-        {
-            Trace("CONFIG_NONORGANIC_TURNONINTERPANEL", GetBooleanValue(Config_NonOrganic_TurnOnInterPanel, true));
-            return GetBooleanValue(Config_NonOrganic_TurnOnInterPanel, true);
-        }
-    }
+    public static bool CONFIG_NONORGANIC_TURNONINTERPANEL => Read(Config_NonOrganic_TurnOnInterPanel, true);
 
     /// <summary>Remote value of <see cref="Config_Organic_TurnOnCappingPopup"/>; default false.</summary>
-    public static bool CONFIG_ORGANIC_TURNONCAPPINGPOPUP
-    {
-        get
-        {
-            Trace("CONFIG_ORGANIC_TURNONCAPPINGPOPUP", GetBooleanValue(Config_Organic_TurnOnCappingPopup, false));
-            return GetBooleanValue(Config_Organic_TurnOnCappingPopup, false);
-        }
-    }
+    public static bool CONFIG_ORGANIC_TURNONCAPPINGPOPUP => Read(Config_Organic_TurnOnCappingPopup, false);
 
     /// <summary>Remote value of <see cref="Config_NonOrganic_TurnOnCappingPopup"/>; default false.</summary>
-    public static bool CONFIG_NONORGANIC_TURNONCAPPINGPOPUP
-    {
-        get
-        {
-            Trace("CONFIG_NONORGANIC_TURNONCAPPINGPOPUP", GetBooleanValue(Config_NonOrganic_TurnOnCappingPopup, false));
-            return GetBooleanValue(Config_NonOrganic_TurnOnCappingPopup, false);
-        }
-    }
+    public static bool CONFIG_NONORGANIC_TURNONCAPPINGPOPUP => Read(Config_NonOrganic_TurnOnCappingPopup, false);
 
     /// <summary>Remote value of <see cref="Config_Organic_Collap_Banner"/>; default false.</summary>
-    public static bool CONFIG_ORGANIC_COLLAPBANNER
-    {
-        get
-        {
-            Trace("CONFIG_ORGANIC_COLLAPBANNER", GetBooleanValue(Config_Organic_Collap_Banner, false));
-            return GetBooleanValue(Config_Organic_Collap_Banner, false);
-        }
-    }
+    public static bool CONFIG_ORGANIC_COLLAPBANNER => Read(Config_Organic_Collap_Banner, false);
 
     /// <summary>Remote value of <see cref="Config_NonOrganic_Collap_Banner"/>; default false.</summary>
-    public static bool CONFIG_NONORGANIC_COLLAPBANNER
-    {
-        get
-        {
-            Trace("CONFIG_NONORGANIC_COLLAPBANNER", GetBooleanValue(Config_NonOrganic_Collap_Banner, false));
-            return GetBooleanValue(Config_NonOrganic_Collap_Banner, false);
-        }
-    }
+    public static bool CONFIG_NONORGANIC_COLLAPBANNER => Read(Config_NonOrganic_Collap_Banner, false);
 
     /// <summary>Remote value of <see cref="Config_bannerAdCooldown"/>; default 45.</summary>
-    public static float CONFIG_BANNERREFRESH
-    {
-        get
-        {
-            Trace("CONFIG_BANNERREFRESH", GetFloatValue(Config_bannerAdCooldown, 45f));
-            return GetFloatValue(Config_bannerAdCooldown, 45f);
-        }
-    }
+    public static float CONFIG_BANNERREFRESH => Read(Config_bannerAdCooldown, 45f);
 
     /// <summary>Remote value of <see cref="rateRefreshBannerTime"/>; default 120.</summary>
-    public static long RateRefreshBanner
-    {
-        get
-        {
-            Trace("RateRefreshBanner", GetIntValue(rateRefreshBannerTime, 120));
-            return GetIntValue(rateRefreshBannerTime, 120);
-        }
-    }
+    public static long RateRefreshBanner => Read(rateRefreshBannerTime, 120L);
 
     /// <summary>Remote value of <see cref="Config_TimeLoadAOA"/>: the cap of the app-open retry's failure count; default 6.</summary>
-    public static long CONFIG_TIMELOADAOA
-    {
-        get
-        {
-            // The trace reads with 12 and the result with 6, as the retry policy has always done.
-            Trace("CONFIG_TIMELOADAOA", GetIntValue(Config_TimeLoadAOA, 12));
-            return GetIntValue(Config_TimeLoadAOA, 6);
-        }
-    }
+    public static long CONFIG_TIMELOADAOA => Read(Config_TimeLoadAOA, 6L, traceDefault: 12L);
 
     /// <summary>The high-score screen's reference scores, from the JSON array under <see cref="Config_LeaderBoard"/>.</summary>
     public static List<int> CONFIG_LEADERBOARD
@@ -536,9 +315,27 @@ public static class GameRemoteConfig
 
     private static string DefaultIdInterAOA => GameRemoteConfigSettings.Instance?.IdInterAOA ?? string.Empty;
 
-    private static void Trace<T>(string label, T value)
+    // A plain setting: the remote value of key (its default when absent or unreadable), after an
+    // engine debug line of the accessor's name and that value.
+    private static bool Read(string key, bool defaultValue, [CallerMemberName] string label = "") => Traced(label, GetBooleanValue(key, defaultValue));
+
+    private static long Read(string key, long defaultValue, [CallerMemberName] string label = "") => Traced(label, GetIntValue(key, defaultValue));
+
+    // The debug line reads the key with its own default, as the app-open retry's setting has always done.
+    private static long Read(string key, long defaultValue, long traceDefault, [CallerMemberName] string label = "")
+    {
+        Traced(label, GetIntValue(key, traceDefault));
+        return GetIntValue(key, defaultValue);
+    }
+
+    private static float Read(string key, float defaultValue, [CallerMemberName] string label = "") => Traced(label, GetFloatValue(key, defaultValue));
+
+    private static string Read(string key, string defaultValue, [CallerMemberName] string label = "") => Traced(label, GetStringValue(key, defaultValue));
+
+    private static T Traced<T>(string label, T value)
     {
         if (Log.DebugEnabled) global::Engine.Debug.Log(string.Format(CultureInfo.InvariantCulture, "{0}: {1}", label, value));
+        return value;
     }
 
     // Reads one ad kind's switch from the version table; see the type's summary for the rules.

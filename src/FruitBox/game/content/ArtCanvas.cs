@@ -50,6 +50,28 @@ internal sealed class ArtCanvas
         return k * (k - 1f) / MathF.Sqrt(gx * gx + gy * gy);
     }
 
+    /// <summary>Approximate signed distance to an ellipse turned by <paramref name="degrees"/> (exact on its axes; enough for a one-pixel edge).</summary>
+    public static float Ellipse(float px, float py, float rx, float ry, float degrees)
+    {
+        float rad = -degrees * MathUtil.Deg2Rad;
+        float c = MathF.Cos(rad), s = MathF.Sin(rad);
+        return Ellipse(px * c - py * s, px * s + py * c, rx, ry);
+    }
+
+    /// <summary>Distance to a circular arc (its centre line) from <paramref name="fromDegrees"/> to <paramref name="toDegrees"/>, counter-clockwise from +x.</summary>
+    public static float Arc(float px, float py, float radius, float fromDegrees, float toDegrees)
+    {
+        float angle = MathF.Atan2(py, px) * MathUtil.Rad2Deg;
+        float span = toDegrees - fromDegrees;
+        float rel = angle - fromDegrees;
+        rel -= 360f * MathF.Floor(rel / 360f);
+        if (rel <= span) return MathF.Abs(MathF.Sqrt(px * px + py * py) - radius);
+        float a0 = fromDegrees * MathUtil.Deg2Rad, a1 = toDegrees * MathUtil.Deg2Rad;
+        float d0 = Circle(px - MathF.Cos(a0) * radius, py - MathF.Sin(a0) * radius, 0f);
+        float d1 = Circle(px - MathF.Cos(a1) * radius, py - MathF.Sin(a1) * radius, 0f);
+        return MathF.Min(d0, d1);
+    }
+
     public static float Segment(float px, float py, float ax, float ay, float bx, float by)
     {
         float dx = bx - ax, dy = by - ay;
@@ -127,6 +149,20 @@ internal sealed class ArtCanvas
     /// <summary>Fills a shape in one colour.</summary>
     public void Fill(Func<float, float, float> distance, Color color, float x0 = 0f, float y0 = 0f, float x1 = float.MaxValue, float y1 = float.MaxValue) =>
         Paint((x, y) => (color, Coverage(distance(x, y))), x0, y0, x1, y1);
+
+    public void FillCircle(float cx, float cy, float radius, Color color) =>
+        Fill((x, y) => Circle(x - cx, y - cy, radius), color);
+
+    public void FillEllipse(float cx, float cy, float rx, float ry, float degrees, Color color) =>
+        Fill((x, y) => Ellipse(x - cx, y - cy, rx, ry, degrees), color);
+
+    /// <summary>Strokes an arc from <paramref name="fromDegrees"/> to <paramref name="toDegrees"/> (counter-clockwise from +x) with round caps.</summary>
+    public void StrokeArc(float cx, float cy, float radius, float thickness, float fromDegrees, float toDegrees, Color color) =>
+        Fill((x, y) => Arc(x - cx, y - cy, radius, fromDegrees, toDegrees) - thickness * 0.5f, color);
+
+    /// <summary>Strokes a straight segment with round caps.</summary>
+    public void StrokeLine(float ax, float ay, float bx, float by, float thickness, Color color) =>
+        Fill((x, y) => Segment(x, y, ax, ay, bx, by) - thickness * 0.5f, color);
 
     /// <summary>
     /// Fills a shape with a per-pixel colour and a darker outline of <paramref name="outlineWidth"/>

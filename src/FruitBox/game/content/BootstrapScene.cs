@@ -19,8 +19,8 @@ public static class BootstrapScene
 
         var title = UiKit.Rect(background, "Title", new Vector2(980f, 240f), new Vector2(0f, 160f), new Vector2(0.5f, 0.5f));
         var shadow = UiKit.Rect(title, "Shadow", new Vector2(980f, 240f), new Vector2(6f, -8f), new Vector2(0.5f, 0.5f));
-        UiKit.Text(shadow, Application.productName, 160, new Color(0.35f, 0.18f, 0.1f, 0.35f));
-        UiKit.Text(title, Application.productName, 160, UiKit.Coral);
+        UiKit.Text(shadow, GameProduct.Name, 160, new Color(0.35f, 0.18f, 0.1f, 0.35f));
+        UiKit.Text(title, GameProduct.Name, 160, UiKit.Coral);
         var version = UiKit.Rect(background, "Version", new Vector2(600f, 80f), new Vector2(0f, 20f), new Vector2(0.5f, 0.5f));
         UiKit.Text(version, "v" + Application.version, 48, UiKit.Ink, Engine.Rendering.FontStyle.Body);
 

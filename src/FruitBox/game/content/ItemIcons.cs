@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Animation;
 
 /// <summary>
 /// Paints the four item icons in the board's style (dark soft outline, light from the top left, a

@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.SceneManagement;
 using VELTRANE;
 using VELTRANE.Scenes;
@@ -8,6 +9,7 @@ using VELTRANE.Services.IAU;
 /// the ad policy, and opens the first scene behind the loading view, holding the view until the
 /// launch ad can be shown (or a bounded wait ran out), then shows it.
 /// </summary>
+[TableType(typeof(Launcher))]
 public sealed class GameLauncher : Launcher
 {
     private bool launched;

@@ -30,7 +30,7 @@ public sealed class FirebaseAnalytics : IAnalyticService
     {
         ArgumentNullException.ThrowIfNull(analyticEvent);
         if (!Ready()) return;
-        AnalyticsClient.LogEvent(analyticEvent.name, analyticEvent.BuildFirebase());
+        AnalyticsClient.LogEvent(analyticEvent.name, BuildParameters(analyticEvent));
     }
 
     /// <inheritdoc />
@@ -45,6 +45,27 @@ public sealed class FirebaseAnalytics : IAnalyticService
             new Parameter("ad_format", analyticRevenue.adFormat),
             new Parameter("value", analyticRevenue.value),
             new Parameter("currency", analyticRevenue.currencyCode));
+    }
+
+    /// <summary>
+    /// The event's parameters as Firebase's typed values, in order: numbers read from their text (0
+    /// when the text does not read), texts as they are or "NULL" when missing or empty.
+    /// </summary>
+    internal static Parameter[] BuildParameters(AnalyticEvent analyticEvent)
+    {
+        var paramaters = analyticEvent.paramaters;
+        var result = new Parameter[paramaters.Count];
+        for (int i = 0; i < paramaters.Count; i++)
+        {
+            var (key, value) = paramaters.GetAt(i);
+            result[i] = value.type switch
+            {
+                AnalyticParamaterType.Double => new Parameter(key, value.GetDouble(0d)),
+                AnalyticParamaterType.Long => new Parameter(key, value.GetLong(0L)),
+                _ => new Parameter(key, value.GetString("NULL")),
+            };
+        }
+        return result;
     }
 
     private bool Ready()

@@ -1,5 +1,4 @@
 using System.Text;
-using Sdks.Firebase;
 
 namespace VELTRANE.Services.Analytics;
 
@@ -32,26 +31,6 @@ public sealed class AnalyticEvent : IReferencePoolable
         ArgumentNullException.ThrowIfNull(paramaterName);
         paramaters[paramaterName] = value;
         return this;
-    }
-
-    /// <summary>
-    /// The parameters as Firebase-style typed values: numbers read from their text (0 when the
-    /// text does not read), texts as they are or "NULL" when missing or empty.
-    /// </summary>
-    public Parameter[] BuildFirebase()
-    {
-        var result = new Parameter[paramaters.Count];
-        for (int i = 0; i < paramaters.Count; i++)
-        {
-            var (key, value) = paramaters.GetAt(i);
-            result[i] = value.type switch
-            {
-                AnalyticParamaterType.Double => new Parameter(key, value.GetDouble(0d)),
-                AnalyticParamaterType.Long => new Parameter(key, value.GetLong(0L)),
-                _ => new Parameter(key, value.GetString("NULL")),
-            };
-        }
-        return result;
     }
 
     /// <summary>The parameters as attribution event values: every text as it is, "NULL" when missing or empty.</summary>

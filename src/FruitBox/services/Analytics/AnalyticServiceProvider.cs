@@ -1,15 +1,9 @@
-using System.Text.Json.Serialization;
-using VELTRANE.Plugins.AppsFlyer;
-using VELTRANE.Plugins.Facebook;
-using VELTRANE.Plugins.Firebases;
+using Engine.Assets;
 
 namespace VELTRANE.Services.Analytics;
 
-/// <summary>Creates one analytics service; settings tables name the provider by its class in <c>"$type"</c>.</summary>
-[JsonPolymorphic(TypeDiscriminatorPropertyName = "$type")]
-[JsonDerivedType(typeof(FirebaseAnalyticServiceProvider), nameof(FirebaseAnalyticServiceProvider))]
-[JsonDerivedType(typeof(AppsflyerAnalyticServiceProvider), nameof(AppsflyerAnalyticServiceProvider))]
-[JsonDerivedType(typeof(FacebookAnalyticServiceProvider), nameof(FacebookAnalyticServiceProvider))]
+/// <summary>Creates one analytics service; settings tables name the provider by its class in <c>"$type"</c>, and each provider registers itself (<see cref="TableTypeAttribute"/>).</summary>
+[TableTypeBase]
 public abstract class AnalyticServiceProvider : ServiceProvider<IAnalyticService?>
 {
 }

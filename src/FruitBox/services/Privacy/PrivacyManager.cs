@@ -73,4 +73,17 @@ public static partial class PrivacyManager
         }
         current.RequestAuthorization(onCompleted);
     }
+
+    /// <summary>
+    /// Runs the start-up consent step through the service (<see cref="IStartupConsentService"/>).
+    /// False, and <paramref name="onCompleted"/> not called, when the module has not started or its
+    /// service has no consent step; the caller then goes on without one.
+    /// </summary>
+    public static bool RequestStartupConsent(bool debug, Action onCompleted)
+    {
+        ArgumentNullException.ThrowIfNull(onCompleted);
+        if (!IsInitialized || service is not IStartupConsentService consent) return false;
+        consent.RequestStartupConsent(debug, onCompleted);
+        return true;
+    }
 }

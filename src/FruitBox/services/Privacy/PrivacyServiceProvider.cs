@@ -1,10 +1,9 @@
-using System.Text.Json.Serialization;
+using Engine.Assets;
 
 namespace VELTRANE.Services.Privacy;
 
-/// <summary>Creates the privacy service. Settings tables name the provider by its class in <c>"$type"</c>.</summary>
-[JsonPolymorphic(TypeDiscriminatorPropertyName = "$type")]
-[JsonDerivedType(typeof(Plugins.AdMob.AdMobPrivacyServiceProvider), nameof(Plugins.AdMob.AdMobPrivacyServiceProvider))]
+/// <summary>Creates the privacy service. Settings tables name the provider by its class in <c>"$type"</c>; each provider registers itself (<see cref="TableTypeAttribute"/>).</summary>
+[TableTypeBase]
 public abstract class PrivacyServiceProvider : ServiceProvider<IPrivacyService?>
 {
 }

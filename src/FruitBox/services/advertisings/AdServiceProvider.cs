@@ -1,15 +1,13 @@
-using System.Text.Json.Serialization;
+using Engine.Assets;
 
 namespace VELTRANE.Services.Advertisings;
 
 /// <summary>
 /// Settings object that creates one network's <see cref="AdService"/>, new and not yet started.
 /// The advertising settings list providers in the order the networks are asked; each network's
-/// provider is declared here with <c>[JsonDerivedType]</c> under its class name.
+/// provider registers itself under its class name (<see cref="TableTypeAttribute"/>).
 /// </summary>
-[JsonPolymorphic(TypeDiscriminatorPropertyName = "$type")]
-[JsonDerivedType(typeof(VELTRANE.Plugins.AdMob.AdMobServiceProvider), nameof(VELTRANE.Plugins.AdMob.AdMobServiceProvider))]
-[JsonDerivedType(typeof(VELTRANE.Plugins.AppLovin.AppLovinAdServiceProvider), nameof(VELTRANE.Plugins.AppLovin.AppLovinAdServiceProvider))]
+[TableTypeBase]
 [Serializable]
 public abstract class AdServiceProvider : ServiceProvider<AdService>
 {

@@ -6,10 +6,8 @@ namespace VELTRANE.Services.Advertisings;
 public sealed partial class AdvertisingSettings
 {
     /// <summary>
-    /// The provider list as the table file holds it. Read and written element by element, so the
-    /// serializer builds the polymorphic provider contract only when the table really lists a
-    /// provider: a table without networks reads even while no provider class is declared on
-    /// <see cref="AdServiceProvider"/> (the serializer refuses such a base outright otherwise).
+    /// The provider list as the table file holds it: an array (or null, or absent: no networks),
+    /// read and written element by element, so a list that is no array is refused with its reason.
     /// </summary>
     [JsonConverter(typeof(Converter))]
     internal sealed class ProviderList
@@ -33,14 +31,7 @@ public sealed partial class AdvertisingSettings
                         providers.Add(null);
                         continue;
                     }
-                    try
-                    {
-                        providers.Add(JsonSerializer.Deserialize<AdServiceProvider>(ref reader, options));
-                    }
-                    catch (InvalidOperationException ex)
-                    {
-                        throw new JsonException("AdvertisingSettings lists a provider, but no provider class is declared on AdServiceProvider: " + ex.Message, ex);
-                    }
+                    providers.Add(JsonSerializer.Deserialize<AdServiceProvider>(ref reader, options));
                 }
                 return new ProviderList(providers.ToArray());
             }

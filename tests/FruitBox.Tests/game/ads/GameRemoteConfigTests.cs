@@ -96,6 +96,65 @@ public class GameRemoteConfigTests
         Assert.Equal(-(1L << 40), GameRemoteConfig.GetIntValue("missing", -(1L << 40)));
     }
 
+    // Every plain accessor: the server's key text, a remote value other than the default, and what
+    // the accessor makes of it. The accessor's debug line carries its own name and that value.
+    public static TheoryData<string, Func<object>, string, string, object> PlainAccessors => new()
+    {
+        { "CONFIG_GDPRS", () => GameRemoteConfig.CONFIG_GDPRS, "config_gdprs", "false", false },
+        { "CONFIG_GDPRS_SETTING", () => GameRemoteConfig.CONFIG_GDPRS_SETTING, "config_gdprs_setting", "true", true },
+        { "CONFIG_INTERAOA_T_AOA_F", () => GameRemoteConfig.CONFIG_INTERAOA_T_AOA_F, "config_interaoa_t_aoa_f", "false", false },
+        { "CONFIG_COLLAPSIBLE", () => GameRemoteConfig.CONFIG_COLLAPSIBLE, "config_collapsible", "false", false },
+        { "CONFIG_TIMELOADING", () => GameRemoteConfig.CONFIG_TIMELOADING, "config_timeloading", "7", 7L },
+        { "CONFIG_TIMESHOWINTER", () => GameRemoteConfig.CONFIG_TIMESHOWINTER, "config_timeshowinter", "8", 8L },
+        { "CONFIG_TIMELOADAOA", () => GameRemoteConfig.CONFIG_TIMELOADAOA, "config_timeloadaoa", "3", 3L },
+        { "CONFIG_TIMELOADRATE", () => GameRemoteConfig.CONFIG_TIMELOADRATE, "config_timeloadrate", "9", 9L },
+        { "CONFIG_IDCOLLAPSIBLE", () => GameRemoteConfig.CONFIG_IDCOLLAPSIBLE, "config_collapsible", "ca-collapsible", "ca-collapsible" },
+        { "CONFIG_IDINTERAOA", () => GameRemoteConfig.CONFIG_IDINTERAOA, "config_idinteraoa", "ca-first-open", "ca-first-open" },
+        { "CONFIG_TIMERELOADNATIVE", () => GameRemoteConfig.CONFIG_TIMERELOADNATIVE, "config_timereloadnative", "11", 11L },
+        { "CONFIG_HEIGHTNATIVE", () => GameRemoteConfig.CONFIG_HEIGHTNATIVE, "config_heightnative", "2.5", 2.5f },
+        { "CONFIG_SIZEBOXNATIVE", () => GameRemoteConfig.CONFIG_SIZEBOXNATIVE, "config_sizeboxnative", "3.5", 3.5f },
+        { "CONFIG_TIMESHOWREWARDINTER", () => GameRemoteConfig.CONFIG_TIMESHOWREWARDINTER, "config_timeshowrewardinter", "12", 12L },
+        { "CONFIG_SELECT_LANGUAGE", () => GameRemoteConfig.CONFIG_SELECT_LANGUAGE, "config_selectlanguage", "true", true },
+        { "Config_RewardInter_Or_Inter", () => GameRemoteConfig.Config_RewardInter_Or_Inter, "config_rewardinter_or_inter", "true", true },
+        { "Config_Mrec_Or_Native", () => GameRemoteConfig.Config_Mrec_Or_Native, "config_mrec_or_native", "false", false },
+        { "Config_Text_Mrec", () => GameRemoteConfig.Config_Text_Mrec, "config_text_mrec", "Remote caption", "Remote caption" },
+        { "CONFIG_RELOADNATIVECOUNT", () => GameRemoteConfig.CONFIG_RELOADNATIVECOUNT, "config_reloadnativecount", "4.5", 4.5f },
+        { "CONFIG_ORGANIC_COLLAP_OR_NATIVE", () => GameRemoteConfig.CONFIG_ORGANIC_COLLAP_OR_NATIVE, "config_organiccollapornative", "true", true },
+        { "CONFIG_NON_ORGANIC_COLLAP_OR_NATIVE", () => GameRemoteConfig.CONFIG_NON_ORGANIC_COLLAP_OR_NATIVE, "config_nonorganiccollapornative", "false", false },
+        { "CONFIG_ORGANIC_TURNONINTERPANEL", () => GameRemoteConfig.CONFIG_ORGANIC_TURNONINTERPANEL, "config_organic_turnoninterpanel", "false", false },
+        { "CONFIG_NONORGANIC_TURNONINTERPANEL", () => GameRemoteConfig.CONFIG_NONORGANIC_TURNONINTERPANEL, "config_nonorganic_turnoninterpanel", "false", false },
+        { "CONFIG_ORGANIC_TURNONCAPPINGPOPUP", () => GameRemoteConfig.CONFIG_ORGANIC_TURNONCAPPINGPOPUP, "Config_Organic_TurnOnCappingPopup", "true", true },
+        { "CONFIG_NONORGANIC_TURNONCAPPINGPOPUP", () => GameRemoteConfig.CONFIG_NONORGANIC_TURNONCAPPINGPOPUP, "Config_NonOrganic_TurnOnCappingPopup", "true", true },
+        { "CONFIG_ORGANIC_COLLAPBANNER", () => GameRemoteConfig.CONFIG_ORGANIC_COLLAPBANNER, "Config_Organic_Collap_Banner", "true", true },
+        { "CONFIG_NONORGANIC_COLLAPBANNER", () => GameRemoteConfig.CONFIG_NONORGANIC_COLLAPBANNER, "Config_NonOrganic_Collap_Banner", "true", true },
+        { "CONFIG_BANNERREFRESH", () => GameRemoteConfig.CONFIG_BANNERREFRESH, "config_banner_ad_refresh_time", "12.5", 12.5f },
+        { "RateRefreshBanner", () => GameRemoteConfig.RateRefreshBanner, "rate_refesh_banner_time", "13", 13L },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlainAccessors))]
+    public void EachPlainAccessorReadsItsOwnKey_AndTracesItUnderItsName(string name, Func<object> read, string key, string remote, object expected)
+    {
+        using var run = Start(organic: null, (key, remote));
+        int before = run.Messages.Count;
+
+        var value = read();
+
+        Assert.Equal(expected, value);
+        // Debug lines are written unwrapped (the identifier defaults' missing table adds an error line).
+        Assert.Equal(new[] { string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}: {1}", name, value) },
+            run.Messages.Skip(before).Where(m => !m.StartsWith("<color=", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheAppOpenRetryCapTracesTheKeyReadWithTwelve_ButAnswersSix()
+    {
+        using var run = Start(organic: null);
+        int before = run.Messages.Count;
+        Assert.Equal(6L, GameRemoteConfig.CONFIG_TIMELOADAOA);
+        Assert.Equal(new[] { "CONFIG_TIMELOADAOA: 12" }, run.Messages.Skip(before));
+    }
+
     public static TheoryData<string, int?, bool, string> SwitchCases => new()
     {
         // table, Organic setting (null: never stored), expected CONFIG_INTER, why

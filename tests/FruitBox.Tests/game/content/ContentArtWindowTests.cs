@@ -24,6 +24,29 @@ public sealed class ContentArtWindowTests
     private static float Diameter(int tier) => 0.78f * MathF.Pow(1.215f, tier);
 
     [Fact]
+    public void TheGameIcon_IsTheWatermelonOnATransparentGround()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Assert.Fail("This window test needs a display. Run it under Xvfb: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test FruitBox.slnx");
+
+        var data = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        using var host = new WindowHost(
+            new HostOptions { DataPath = data, WriteConsole = false, Seed = 5, Scenes = new[] { new SceneDefinition(0, "Icon", _ => { }) } },
+            new WindowHostOptions { VSync = false, Audio = false, Icon = GameProduct.Icon });
+        host.Boot();
+
+        var icon = WindowIcon.Paint(host.Renderer.ScreenPainter, GameProduct.Icon(), 64);
+        Assert.Equal((64, 64), (icon.width, icon.height));
+        foreach (var (px, py) in new[] { (0, 0), (63, 0), (0, 63), (63, 63) }) Assert.Equal(0, icon.GetPixel(px, py).a);
+        var body = icon.GetPixel(12, 36);
+        Assert.Equal(255, body.a);
+        Assert.True(body.g > body.r + 40 && body.g > body.b + 40, $"expected the watermelon's green rind, found {body}");
+        int opaque = 0;
+        foreach (var c in icon.GetPixels()) if (c.a > 200) opaque++;
+        Assert.InRange(opaque, 64 * 64 / 3, 64 * 64 * 3 / 4);
+    }
+
+    [Fact]
     public void Boards_AndParts_DrawnInTheWindow_KeepTheBoxInteriorLight_AndTheFruitsApart()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))

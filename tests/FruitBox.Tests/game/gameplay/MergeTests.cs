@@ -129,7 +129,7 @@ public sealed class MergeTests
         var first = GameHost.Place(4, -1f, BoardLayout.FinishLineY + 1f);
         host.Host.StepFrames(2);
         Assert.True(GameHost.Game.isEndGame);
-        Assert.Equal(Engine.Animation.FruitRig.Lose, first.SpineCircle!.Anim!.AnimationName);
+        Assert.Equal(FruitRig.Lose, first.SpineCircle!.Anim!.AnimationName);
         GameHost.Place(5, 1.5f, BoardLayout.FinishLineY + 1.5f);
         host.Host.RunFor(1);
         Assert.Equal(1, loseShows);

@@ -168,6 +168,15 @@ public sealed class AdvertisingManagerStartTests
             p => Assert.IsType<VELTRANE.Plugins.AppLovin.AppLovinAdServiceProvider>(p));
     }
 
+    [Fact]
+    public void A_provider_no_plugin_registered_is_refused_by_name_with_the_networks_that_are()
+    {
+        // The ironSource provider creates no service and does not register itself.
+        var error = Assert.Throws<System.Text.Json.JsonException>(() =>
+            ServiceRun.Table<AdvertisingSettings>("""{ "serviceProviders": [ { "$type": "AdMobServiceProvider" }, { "$type": "IronSourceAdServiceProvider" } ] }"""));
+        Assert.Contains("\"IronSourceAdServiceProvider\" is not a registered AdServiceProvider (registered: AdMobServiceProvider, AppLovinAdServiceProvider)", error.Message);
+    }
+
     [Theory]
     [InlineData("{}")]
     [InlineData("""{ "serviceProviders": null }""")]

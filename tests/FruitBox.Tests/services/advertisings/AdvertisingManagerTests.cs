@@ -82,6 +82,86 @@ public sealed class AdvertisingManagerTests
         Assert.Single(applovin.Service.Calls);
     }
 
+    // Each kind's readiness and showing queries, without and with a network. A native slot counts as
+    // ready when its service offers a template.
+    private sealed record KindQuery(Action<FakeNetworkService, bool> SetReady, Func<FakeNetworkService, ITestSlot> SlotOf,
+        Func<bool> Ready, Func<bool> Showing, Func<AdNetwork, bool> ReadyOn, Func<AdNetwork, bool> ShowingOn);
+
+    private static readonly Dictionary<string, KindQuery> kindQueries = new()
+    {
+        ["app open"] = new((s, on) => s.AppOpen.Ready = on, s => s.AppOpen, () => AdvertisingManager.IsAppOpenAdReady(), () => AdvertisingManager.IsAppOpenAdShowing(), n => AdvertisingManager.IsAppOpenAdReady(n), n => AdvertisingManager.IsAppOpenAdShowing(n)),
+        ["interstitial"] = new((s, on) => s.Interstitial.Ready = on, s => s.Interstitial, () => AdvertisingManager.IsInterstitialAdReady(), () => AdvertisingManager.IsInterstitialAdShowing(), n => AdvertisingManager.IsInterstitialAdReady(n), n => AdvertisingManager.IsInterstitialAdShowing(n)),
+        ["rewarded"] = new((s, on) => s.Rewarded.Ready = on, s => s.Rewarded, () => AdvertisingManager.IsRewardedAdReady(), () => AdvertisingManager.IsRewardedAdShowing(), n => AdvertisingManager.IsRewardedAdReady(n), n => AdvertisingManager.IsRewardedAdShowing(n)),
+        ["rewarded interstitial"] = new((s, on) => s.RewardedInterstitial.Ready = on, s => s.RewardedInterstitial, () => AdvertisingManager.IsRewardedInterstitialAdReady(), () => AdvertisingManager.IsRewardedInterstitialAdShowing(), n => AdvertisingManager.IsRewardedInterstitialAdReady(n), n => AdvertisingManager.IsRewardedInterstitialAdShowing(n)),
+        ["banner"] = new((s, on) => s.Banner.Ready = on, s => s.Banner, () => AdvertisingManager.IsBannerAdReady(), () => AdvertisingManager.IsBannerAdShowing(), n => AdvertisingManager.IsBannerAdReady(n), n => AdvertisingManager.IsBannerAdShowing(n)),
+        ["medium rectangle"] = new((s, on) => s.MediumRectangle.Ready = on, s => s.MediumRectangle, () => AdvertisingManager.IsMediumRectangleAdReady(), () => AdvertisingManager.IsMediumRectangleAdShowing(), n => AdvertisingManager.IsMediumRectangleAdReady(n), n => AdvertisingManager.IsMediumRectangleAdShowing(n)),
+        ["native"] = new((s, on) => s.HasNative = on, s => s.Native, () => AdvertisingManager.IsNativeAdReady(), () => AdvertisingManager.IsNativeAdShowing(), n => AdvertisingManager.IsNativeAdReady(n), n => AdvertisingManager.IsNativeAdShowing(n)),
+    };
+
+    public static TheoryData<string> Kinds() => new(kindQueries.Keys);
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_kinds_queries_hear_of_that_kind_only(string kind)
+    {
+        var (setReady, slotOf, ready, showing, readyOn, showingOn) = kindQueries[kind];
+        var admob = new FakeNetworkProvider(AdNetwork.AdMob);
+        var applovin = new FakeNetworkProvider(AdNetwork.AppLovin);
+        using var run = Started(admob, applovin);
+        var second = applovin.Service;
+        // Every other kind ready and on screen on the second network.
+        foreach (var slot in second.Slots)
+        {
+            slot.Ready = true;
+            slot.Showing = true;
+        }
+        second.HasNative = true;
+        setReady(second, false);
+        slotOf(second).Showing = false;
+        Assert.False(ready(), kind);
+        Assert.False(showing(), kind);
+        Assert.False(readyOn(AdNetwork.AppLovin), kind);
+        Assert.False(showingOn(AdNetwork.AppLovin), kind);
+
+        setReady(second, true);
+        Assert.True(ready(), kind);
+        Assert.True(readyOn(AdNetwork.AppLovin), kind);
+        Assert.False(readyOn(AdNetwork.AdMob), kind);
+        Assert.False(showing(), kind);
+
+        slotOf(second).Showing = true;
+        Assert.True(showing(), kind);
+        Assert.True(showingOn(AdNetwork.AppLovin), kind);
+        Assert.False(showingOn(AdNetwork.AdMob), kind);
+    }
+
+    [Fact]
+    public void The_queries_a_frame_makes_allocate_nothing()
+    {
+        var admob = new FakeNetworkProvider(AdNetwork.AdMob);
+        var applovin = new FakeNetworkProvider(AdNetwork.AppLovin);
+        using var run = Started(admob, applovin);
+        applovin.Service.Interstitial.Ready = true;
+        applovin.Service.MediumRectangle.Showing = true;
+        int answers = 0;
+        void Frame()
+        {
+            if (AdvertisingManager.IsInterstitialAdReady()) answers++;
+            if (AdvertisingManager.IsRewardedAdReady(AdNetwork.AppLovin)) answers++;
+            if (AdvertisingManager.IsMediumRectangleAdShowing()) answers++;
+            if (AdvertisingManager.ShowAppOpenAd(null, "p")) answers++;
+            if (AdvertisingManager.MediumRectangleAdPosition() != MediumRectangleAdPosition.Null) answers++;
+            if (AdvertisingManager.BannerHeight(AdNetwork.AdMob) > 0f) answers++;
+        }
+        for (int i = 0; i < 100; i++) Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) Frame();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1100 * 2, answers); // the ready interstitial and the rectangle on screen
+    }
+
     [Fact]
     public void With_an_unconfigured_network_operations_answer_no_quietly()
     {
@@ -332,13 +412,22 @@ internal sealed class FakeNetworkService : AdService
 
     public void FinishStart(bool result) => initializeEvent.Invoke(result);
 
-    protected override AppOpenAd?[]? AppOpenAds => new AppOpenAd?[] { AppOpen };
-    protected override InterstitialAd?[]? InterstitialAds => new InterstitialAd?[] { Interstitial };
-    protected override RewardedAd?[]? RewardedAds => new RewardedAd?[] { Rewarded };
-    protected override BannerAd?[]? BannerAds => new BannerAd?[] { Banner };
-    protected override RewardedInterstitialAd?[]? RewardedInterstitialAds => new RewardedInterstitialAd?[] { RewardedInterstitial };
-    protected override MediumRectangleAd?[]? MediumRectangleAds => new MediumRectangleAd?[] { MediumRectangle };
-    protected override NativeAd?[]? NativeAds => HasNative ? new NativeAd?[] { Native } : Array.Empty<NativeAd?>();
+    // Made once, so that the manager's own allocations can be measured.
+    private AppOpenAd?[]? appOpenAds;
+    private InterstitialAd?[]? interstitialAds;
+    private RewardedAd?[]? rewardedAds;
+    private BannerAd?[]? bannerAds;
+    private RewardedInterstitialAd?[]? rewardedInterstitialAds;
+    private MediumRectangleAd?[]? mediumRectangleAds;
+    private NativeAd?[]? nativeAds;
+
+    protected override AppOpenAd?[]? AppOpenAds => appOpenAds ??= new AppOpenAd?[] { AppOpen };
+    protected override InterstitialAd?[]? InterstitialAds => interstitialAds ??= new InterstitialAd?[] { Interstitial };
+    protected override RewardedAd?[]? RewardedAds => rewardedAds ??= new RewardedAd?[] { Rewarded };
+    protected override BannerAd?[]? BannerAds => bannerAds ??= new BannerAd?[] { Banner };
+    protected override RewardedInterstitialAd?[]? RewardedInterstitialAds => rewardedInterstitialAds ??= new RewardedInterstitialAd?[] { RewardedInterstitial };
+    protected override MediumRectangleAd?[]? MediumRectangleAds => mediumRectangleAds ??= new MediumRectangleAd?[] { MediumRectangle };
+    protected override NativeAd?[]? NativeAds => HasNative ? nativeAds ??= new NativeAd?[] { Native } : Array.Empty<NativeAd?>();
 }
 
 /// <summary>Makes <see cref="FakeNetworkService"/>s and keeps every one it made.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
-
-namespace Engine.Animation;
+using Engine.Animation;
 
 /// <summary>
 /// Builds the fruit characters: one <see cref="SkeletonData"/> per tier (0 blueberry, 1 cherry,

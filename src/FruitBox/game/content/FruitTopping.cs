@@ -1,5 +1,3 @@
-namespace Engine.Animation;
-
 /// <summary>What grows on top of a fruit.</summary>
 internal enum FruitTopping
 {

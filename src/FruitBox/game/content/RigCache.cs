@@ -1,19 +1,32 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Rendering;
 
-namespace Engine.Animation;
-
 /// <summary>
-/// The procedural rigs of the current run: fruit definitions built on first use and the sprites
-/// painted for them, so each texture is painted once per run however many fruits show it.
+/// The fruit rigs of the current run: definitions built on first use and the sprites painted for
+/// them, so each texture is painted once per run however many fruits show it. A new engine run
+/// (a new host) starts an empty cache, since the previous run's textures went with it.
 /// </summary>
-internal sealed class RigCache : EngineSystem
+internal sealed class RigCache
 {
+    private static RigCache? current;
+
+    private readonly int run;
     private readonly SkeletonData?[] fruits = new SkeletonData?[FruitRig.TierCount];
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
 
-    /// <summary>The cache of the current run.</summary>
-    public static RigCache Current => Runtime.Current.GetSystem<RigCache>();
+    private RigCache(int run) => this.run = run;
+
+    /// <summary>The cache of the current run (main thread).</summary>
+    public static RigCache Current
+    {
+        get
+        {
+            var cache = current;
+            if (cache == null || cache.run != Application.runId) current = cache = new RigCache(Application.runId);
+            return cache;
+        }
+    }
 
     /// <summary>Textures painted so far in this run.</summary>
     public int TexturesPainted { get; private set; }
@@ -31,11 +44,5 @@ internal sealed class RigCache : EngineSystem
         sprite = Sprite.Create(texture, new RectF(0, 0, texture.width, texture.height), pivot, texture.width, default, key);
         sprites.Add(key, sprite);
         return sprite;
-    }
-
-    public override void Dispose()
-    {
-        Array.Clear(fruits);
-        sprites.Clear();
     }
 }

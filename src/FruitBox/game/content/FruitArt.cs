@@ -1,7 +1,5 @@
 using Engine.Rendering;
 
-namespace Engine.Animation;
-
 /// <summary>
 /// Paints the fruit rigs' textures: one body per tier and the parts they share (eyes, mouths,
 /// highlight, cheeks, toppings). Painted once per run on first use and kept by
@@ -20,18 +18,18 @@ internal static class FruitArt
     /// <summary>A round body in the tier's colour: a darker outline, light from the top left, and the tier's surface pattern.</summary>
     public static Texture2D Body(in FruitStyle style)
     {
-        var canvas = new RigCanvas(BodySize, BodySize);
+        var canvas = new ArtCanvas(BodySize, BodySize);
         float half = BodySize * 0.5f;
         float radius = half - 1.5f;
         float outline = BodySize * 0.028f;
         var baseColor = style.Body;
-        var rim = Darken(baseColor, 0.62f);
+        var rim = ArtCanvas.Darken(baseColor, 0.62f);
         var s = style;
         canvas.Paint((x, y) =>
         {
             float px = x - half, py = y - half;
-            float dist = RigCanvas.Circle(px, py, radius);
-            float cov = RigCanvas.Coverage(dist);
+            float dist = ArtCanvas.Circle(px, py, radius);
+            float cov = ArtCanvas.Coverage(dist);
             if (cov <= 0f) return (Color.clear, 0f);
             float u = px / radius, v = py / radius;
             var c = Decorate(s, baseColor, u, v, radius);
@@ -39,9 +37,9 @@ internal static class FruitArt
             // Light from the top left, shade towards the bottom right.
             float light = MathUtil.Clamp01(0.5f - 0.55f * u + 0.6f * v);
             c = Color.Lerp(c, Color.white, 0.2f * light * light);
-            c = Color.Lerp(c, Darken(baseColor, 0.8f), RigCanvas.SmoothStep(0.55f, 1f, r) * (1f - light) * 0.6f);
+            c = Color.Lerp(c, ArtCanvas.Darken(baseColor, 0.8f), ArtCanvas.SmoothStep(0.55f, 1f, r) * (1f - light) * 0.6f);
             // The outline, blended over one pixel at its inner edge.
-            float inner = RigCanvas.Coverage(dist + outline);
+            float inner = ArtCanvas.Coverage(dist + outline);
             c = Color.Lerp(rim, c, inner);
             return (c, cov);
         });
@@ -57,64 +55,64 @@ internal static class FruitArt
             case FruitDecoration.Bloom:
                 {
                     // A dusty haze in blotches, thicker on the shoulders, with fine specks of dust.
-                    float n = 0.65f * ValueNoise(u * 4.5f + 3f, v * 4.5f + 7f) + 0.35f * ValueNoise(u * 12f + 11f, v * 12f + 5f);
-                    float haze = (0.3f + 0.7f * RigCanvas.SmoothStep(0.3f, 0.8f, n)) * (0.65f + 0.35f * RigCanvas.SmoothStep(-0.7f, 0.8f, v));
+                    float n = 0.65f * ArtCanvas.Noise(u * 4.5f + 3f, v * 4.5f + 7f) + 0.35f * ArtCanvas.Noise(u * 12f + 11f, v * 12f + 5f);
+                    float haze = (0.3f + 0.7f * ArtCanvas.SmoothStep(0.3f, 0.8f, n)) * (0.65f + 0.35f * ArtCanvas.SmoothStep(-0.7f, 0.8f, v));
                     c = Color.Lerp(c, style.Accent, 0.42f * haze);
                     const float cells = 22f;
                     int ix = (int)MathF.Floor(u * cells + 100f), iy = (int)MathF.Floor(v * cells + 100f);
-                    if (Hash(ix * 3, iy) > 0.55f) return c;
-                    float cx = (ix - 100 + 0.25f + 0.5f * Hash(ix, iy)) / cells, cy = (iy - 100 + 0.25f + 0.5f * Hash(iy, ix)) / cells;
+                    if (ArtCanvas.Hash(ix * 3, iy) > 0.55f) return c;
+                    float cx = (ix - 100 + 0.25f + 0.5f * ArtCanvas.Hash(ix, iy)) / cells, cy = (iy - 100 + 0.25f + 0.5f * ArtCanvas.Hash(iy, ix)) / cells;
                     float d = MathF.Sqrt((u - cx) * (u - cx) + (v - cy) * (v - cy)) - 0.01f;
-                    return Color.Lerp(c, style.Accent, 0.35f * RigCanvas.Coverage(d / px));
+                    return Color.Lerp(c, style.Accent, 0.35f * ArtCanvas.Coverage(d / px));
                 }
             case FruitDecoration.Gloss:
                 {
                     // A bright rim light low on the right (a second reflection) and a dip at the top where the stem sits.
-                    float rimLight = RigCanvas.SmoothStep(0.68f, 0.93f, r) * RigCanvas.SmoothStep(0.1f, 0.9f, (u - v) * 0.7f);
-                    c = Color.Lerp(c, style.Accent, 0.45f * rimLight * (1f - RigCanvas.SmoothStep(0.93f, 0.98f, r)));
+                    float rimLight = ArtCanvas.SmoothStep(0.68f, 0.93f, r) * ArtCanvas.SmoothStep(0.1f, 0.9f, (u - v) * 0.7f);
+                    c = Color.Lerp(c, style.Accent, 0.45f * rimLight * (1f - ArtCanvas.SmoothStep(0.93f, 0.98f, r)));
                     float dx = u / 0.32f, dy = (v - 0.92f) / 0.16f;
-                    float dip = 1f - RigCanvas.SmoothStep(0.3f, 1f, MathF.Sqrt(dx * dx + dy * dy));
-                    return Color.Lerp(c, Darken(c, 0.62f), 0.7f * dip);
+                    float dip = 1f - ArtCanvas.SmoothStep(0.3f, 1f, MathF.Sqrt(dx * dx + dy * dy));
+                    return Color.Lerp(c, ArtCanvas.Darken(c, 0.62f), 0.7f * dip);
                 }
             case FruitDecoration.Glow:
                 {
                     // Light passing through the flesh pools low on the right; a faint seam runs down from the stem.
                     float gx = u - 0.32f, gy = v + 0.36f;
-                    float glow = 1f - RigCanvas.SmoothStep(0.05f, 0.8f, MathF.Sqrt(gx * gx + gy * gy));
+                    float glow = 1f - ArtCanvas.SmoothStep(0.05f, 0.8f, MathF.Sqrt(gx * gx + gy * gy));
                     c = Color.Lerp(c, style.Accent, 0.5f * glow);
                     float seam = MathF.Abs(u - 0.06f * MathF.Sin(v * 3f + 0.5f));
-                    float fade = RigCanvas.SmoothStep(0.35f, 0.85f, v) * (1f - RigCanvas.SmoothStep(0.9f, 0.97f, r));
-                    return Color.Lerp(c, Darken(c, 0.78f), 0.55f * fade * RigCanvas.Coverage((seam - 0.012f) / px));
+                    float fade = ArtCanvas.SmoothStep(0.35f, 0.85f, v) * (1f - ArtCanvas.SmoothStep(0.9f, 0.97f, r));
+                    return Color.Lerp(c, ArtCanvas.Darken(c, 0.78f), 0.55f * fade * ArtCanvas.Coverage((seam - 0.012f) / px));
                 }
             case FruitDecoration.Streaks:
                 {
                     // A golden flush low on the left, fine darker streaks along the meridians, pale dots.
-                    float flush = RigCanvas.SmoothStep(0.1f, 1.1f, -u * 0.65f - v * 0.75f);
+                    float flush = ArtCanvas.SmoothStep(0.1f, 1.1f, -u * 0.65f - v * 0.75f);
                     c = Color.Lerp(c, style.Accent, 0.55f * flush);
                     float w = MathF.Sqrt(MathF.Max(1f - v * v, 0.04f));
                     float band = MathF.Cos((u / w) * MathF.PI * 7f + 0.8f * MathF.Sin(v * 4f));
-                    float streak = RigCanvas.SmoothStep(0.55f, 0.95f, band) * RigCanvas.SmoothStep(-0.6f, 0.6f, v);
-                    c = Color.Lerp(c, Darken(c, 0.8f), 0.35f * streak);
+                    float streak = ArtCanvas.SmoothStep(0.55f, 0.95f, band) * ArtCanvas.SmoothStep(-0.6f, 0.6f, v);
+                    c = Color.Lerp(c, ArtCanvas.Darken(c, 0.8f), 0.35f * streak);
                     const float cells = 9f;
                     int ix = (int)MathF.Floor(u * cells + 100f), iy = (int)MathF.Floor(v * cells + 100f);
-                    if (Hash(ix, iy * 5) > 0.5f) return c;
-                    float cx = (ix - 100 + 0.25f + 0.5f * Hash(ix, iy)) / cells, cy = (iy - 100 + 0.25f + 0.5f * Hash(iy, ix)) / cells;
+                    if (ArtCanvas.Hash(ix, iy * 5) > 0.5f) return c;
+                    float cx = (ix - 100 + 0.25f + 0.5f * ArtCanvas.Hash(ix, iy)) / cells, cy = (iy - 100 + 0.25f + 0.5f * ArtCanvas.Hash(iy, ix)) / cells;
                     float d = MathF.Sqrt((u - cx) * (u - cx) + (v - cy) * (v - cy)) - 0.014f;
-                    return Color.Lerp(c, Color.Lerp(style.Accent, Color.white, 0.5f), 0.6f * RigCanvas.Coverage(d / px) * (1f - RigCanvas.SmoothStep(0.8f, 0.92f, r)));
+                    return Color.Lerp(c, Color.Lerp(style.Accent, Color.white, 0.5f), 0.6f * ArtCanvas.Coverage(d / px) * (1f - ArtCanvas.SmoothStep(0.8f, 0.92f, r)));
                 }
             case FruitDecoration.Speckles:
                 {
                     // A rosy cheek on the upper right and russet freckles of varied size.
                     float bx = u - 0.42f, by = v - 0.18f;
-                    float cheek = 1f - RigCanvas.SmoothStep(0.1f, 0.62f, MathF.Sqrt(bx * bx + by * by));
+                    float cheek = 1f - ArtCanvas.SmoothStep(0.1f, 0.62f, MathF.Sqrt(bx * bx + by * by));
                     c = Color.Lerp(c, new Color(1f, 0.6f, 0.42f, 1f), 0.32f * cheek);
                     const float cells = 8.5f;
                     int ix = (int)MathF.Floor(u * cells + 100f), iy = (int)MathF.Floor(v * cells + 100f);
-                    if (Hash(ix * 7, iy) > 0.6f) return c;
-                    float cx = (ix - 100 + 0.25f + 0.5f * Hash(ix, iy * 3)) / cells, cy = (iy - 100 + 0.25f + 0.5f * Hash(iy, ix * 3)) / cells;
-                    float rr = 0.014f + 0.014f * Hash(ix + 17, iy);
+                    if (ArtCanvas.Hash(ix * 7, iy) > 0.6f) return c;
+                    float cx = (ix - 100 + 0.25f + 0.5f * ArtCanvas.Hash(ix, iy * 3)) / cells, cy = (iy - 100 + 0.25f + 0.5f * ArtCanvas.Hash(iy, ix * 3)) / cells;
+                    float rr = 0.014f + 0.014f * ArtCanvas.Hash(ix + 17, iy);
                     float d = MathF.Sqrt((u - cx) * (u - cx) + (v - cy) * (v - cy)) - rr;
-                    return Color.Lerp(c, style.Accent, 0.7f * RigCanvas.Coverage(d / px) * (1f - RigCanvas.SmoothStep(0.82f, 0.94f, r)));
+                    return Color.Lerp(c, style.Accent, 0.7f * ArtCanvas.Coverage(d / px) * (1f - ArtCanvas.SmoothStep(0.82f, 0.94f, r)));
                 }
             case FruitDecoration.Seeds:
                 {
@@ -125,26 +123,26 @@ internal static class FruitArt
                     float dx = gx - (MathF.Floor(gx) + 0.5f), dy = gy - (row + 0.5f);
                     // Teardrops pointing down, a little taller than wide.
                     float d = MathF.Sqrt(dx * dx * 1.6f + dy * dy) - 0.12f;
-                    float cov = RigCanvas.Coverage(d / (cells * px)) * (1f - RigCanvas.SmoothStep(0.78f, 0.9f, r));
+                    float cov = ArtCanvas.Coverage(d / (cells * px)) * (1f - ArtCanvas.SmoothStep(0.78f, 0.9f, r));
                     return Color.Lerp(c, style.Accent, cov);
                 }
             case FruitDecoration.Dimples:
                 {
                     const float cells = 14f;
                     int ix = (int)MathF.Floor(u * cells + 100f), iy = (int)MathF.Floor(v * cells + 100f);
-                    float cx = (ix - 100 + 0.2f + 0.6f * Hash(ix, iy)) / cells;
-                    float cy = (iy - 100 + 0.2f + 0.6f * Hash(iy, ix * 7)) / cells;
+                    float cx = (ix - 100 + 0.2f + 0.6f * ArtCanvas.Hash(ix, iy)) / cells;
+                    float cy = (iy - 100 + 0.2f + 0.6f * ArtCanvas.Hash(iy, ix * 7)) / cells;
                     float d = MathF.Sqrt((u - cx) * (u - cx) + (v - cy) * (v - cy)) - 0.012f;
-                    return Color.Lerp(c, style.Accent, 0.55f * RigCanvas.Coverage(d / px));
+                    return Color.Lerp(c, style.Accent, 0.55f * ArtCanvas.Coverage(d / px));
                 }
             case FruitDecoration.Crease:
                 {
                     // A blush towards the right and a soft crease down the upper left.
-                    float blush = RigCanvas.SmoothStep(-0.3f, 1f, u * 0.7f + v * 0.35f) * 0.45f;
+                    float blush = ArtCanvas.SmoothStep(-0.3f, 1f, u * 0.7f + v * 0.35f) * 0.45f;
                     c = Color.Lerp(c, style.Accent, blush);
                     float line = MathF.Abs(u - (-0.32f + 0.18f * v * v + 0.12f * v));
-                    float fade = RigCanvas.SmoothStep(-0.1f, 0.5f, v) * (1f - RigCanvas.SmoothStep(0.8f, 0.95f, r));
-                    return Color.Lerp(c, Darken(style.Accent, 0.85f), 0.7f * fade * RigCanvas.Coverage((line - 0.018f) / px));
+                    float fade = ArtCanvas.SmoothStep(-0.1f, 0.5f, v) * (1f - ArtCanvas.SmoothStep(0.8f, 0.95f, r));
+                    return Color.Lerp(c, ArtCanvas.Darken(style.Accent, 0.85f), 0.7f * fade * ArtCanvas.Coverage((line - 0.018f) / px));
                 }
             case FruitDecoration.Crosshatch:
                 {
@@ -152,19 +150,19 @@ internal static class FruitArt
                     float a = (u + v) * cells, b = (u - v) * cells;
                     float da = MathF.Abs(a - MathF.Round(a)), db = MathF.Abs(b - MathF.Round(b));
                     float line = MathF.Min(da, db) / cells;
-                    c = Color.Lerp(c, style.Accent, 0.8f * RigCanvas.Coverage((line - 0.012f) / px));
+                    c = Color.Lerp(c, style.Accent, 0.8f * ArtCanvas.Coverage((line - 0.012f) / px));
                     // A dot in the middle of each diamond.
                     float ca = a - MathF.Floor(a) - 0.5f, cb = b - MathF.Floor(b) - 0.5f;
                     float dot = MathF.Sqrt(ca * ca + cb * cb) / cells - 0.025f;
-                    return Color.Lerp(c, Darken(style.Accent, 0.8f), 0.6f * RigCanvas.Coverage(dot / px));
+                    return Color.Lerp(c, ArtCanvas.Darken(style.Accent, 0.8f), 0.6f * ArtCanvas.Coverage(dot / px));
                 }
             case FruitDecoration.Net:
                 {
                     float a1 = (u * 6f + 0.5f * MathF.Sin(v * 5f)) * MathF.PI;
                     float a2 = (v * 6f + 0.5f * MathF.Sin(u * 4f)) * MathF.PI;
                     float line = MathF.Min(MathF.Abs(MathF.Sin(a1)), MathF.Abs(MathF.Sin(a2)));
-                    float k = 1f - RigCanvas.SmoothStep(0.06f, 0.16f, line);
-                    return Color.Lerp(c, style.Accent, 0.75f * k * (1f - RigCanvas.SmoothStep(0.85f, 0.97f, r)));
+                    float k = 1f - ArtCanvas.SmoothStep(0.06f, 0.16f, line);
+                    return Color.Lerp(c, style.Accent, 0.75f * k * (1f - ArtCanvas.SmoothStep(0.85f, 0.97f, r)));
                 }
             case FruitDecoration.Stripes:
                 {
@@ -172,10 +170,10 @@ internal static class FruitArt
                     float w = MathF.Sqrt(MathF.Max(1f - v * v, 0.04f));
                     float lon = u / w + 0.07f * MathF.Sin(v * 11f);
                     float band = MathF.Cos(lon * MathF.PI * 2.6f);
-                    float k = RigCanvas.SmoothStep(0.25f, 0.45f, band);
+                    float k = ArtCanvas.SmoothStep(0.25f, 0.45f, band);
                     // Softer where the face goes, so the eyes stay readable.
                     float fx = u / 0.5f, fy = (v + 0.08f) / 0.3f;
-                    float face = 1f - RigCanvas.SmoothStep(0.6f, 1.2f, MathF.Sqrt(fx * fx + fy * fy));
+                    float face = 1f - ArtCanvas.SmoothStep(0.6f, 1.2f, MathF.Sqrt(fx * fx + fy * fy));
                     return Color.Lerp(c, style.Accent, k * (1f - 0.55f * face));
                 }
             default:
@@ -186,14 +184,14 @@ internal static class FruitArt
     /// <summary>A soft white oval: the shine on the body.</summary>
     public static Texture2D Highlight()
     {
-        var canvas = new RigCanvas(PartSize, PartSize / 2);
+        var canvas = new ArtCanvas(PartSize, PartSize / 2);
         float cx = canvas.Width * 0.5f, cy = canvas.Height * 0.5f;
         canvas.Paint((x, y) =>
         {
-            float d = RigCanvas.Ellipse(x - cx, y - cy, cx - 1.5f, cy - 1.5f, 0f);
+            float d = ArtCanvas.Ellipse(x - cx, y - cy, cx - 1.5f, cy - 1.5f, 0f);
             // Soft inside, crisp at the rim.
-            float inside = RigCanvas.SmoothStep(0f, cy * 0.9f, -d);
-            return (Color.white, RigCanvas.Coverage(d) * (0.55f + 0.4f * inside));
+            float inside = ArtCanvas.SmoothStep(0f, cy * 0.9f, -d);
+            return (Color.white, ArtCanvas.Coverage(d) * (0.55f + 0.4f * inside));
         });
         return canvas.ToTexture("fruit_highlight");
     }
@@ -201,7 +199,7 @@ internal static class FruitArt
     /// <summary>An open eye: a dark disc with two glints.</summary>
     public static Texture2D EyeOpen()
     {
-        var canvas = new RigCanvas(PartSize, PartSize);
+        var canvas = new ArtCanvas(PartSize, PartSize);
         float c = PartSize * 0.5f;
         canvas.FillCircle(c, c, c - 2f, Ink);
         canvas.FillCircle(c - c * 0.3f, c + c * 0.3f, c * 0.3f, Color.white);
@@ -212,7 +210,7 @@ internal static class FruitArt
     /// <summary>A closed, smiling eye: an arch.</summary>
     public static Texture2D EyeClosed()
     {
-        var canvas = new RigCanvas(PartSize, PartSize);
+        var canvas = new ArtCanvas(PartSize, PartSize);
         float c = PartSize * 0.5f;
         canvas.StrokeArc(c, c * 0.55f, c * 0.62f, c * 0.26f, 20f, 160f, Ink);
         return canvas.ToTexture("fruit_eye_closed");
@@ -221,11 +219,11 @@ internal static class FruitArt
     /// <summary>A drooping eye: the lower part of the open eye under a sloping lid.</summary>
     public static Texture2D EyeSad()
     {
-        var canvas = new RigCanvas(PartSize, PartSize);
+        var canvas = new ArtCanvas(PartSize, PartSize);
         float c = PartSize * 0.5f;
         canvas.Fill((x, y) =>
         {
-            float disc = RigCanvas.Circle(x - c, y - c, c - 2f);
+            float disc = ArtCanvas.Circle(x - c, y - c, c - 2f);
             float lid = (y - c * 1.05f) + (x - c) * 0.25f; // below a tilted line
             return MathF.Max(disc, lid);
         }, Ink);
@@ -236,7 +234,7 @@ internal static class FruitArt
     /// <summary>A smile (an open upward curve).</summary>
     public static Texture2D MouthSmile()
     {
-        var canvas = new RigCanvas(PartSize, PartSize / 2);
+        var canvas = new ArtCanvas(PartSize, PartSize / 2);
         float cx = canvas.Width * 0.5f;
         canvas.StrokeArc(cx, canvas.Height * 0.95f, canvas.Height * 0.72f, canvas.Height * 0.2f, 205f, 335f, Ink);
         return canvas.ToTexture("fruit_mouth_smile");
@@ -245,7 +243,7 @@ internal static class FruitArt
     /// <summary>A frown.</summary>
     public static Texture2D MouthSad()
     {
-        var canvas = new RigCanvas(PartSize, PartSize / 2);
+        var canvas = new ArtCanvas(PartSize, PartSize / 2);
         float cx = canvas.Width * 0.5f;
         canvas.StrokeArc(cx, canvas.Height * 0.1f, canvas.Height * 0.66f, canvas.Height * 0.2f, 30f, 150f, Ink);
         return canvas.ToTexture("fruit_mouth_sad");
@@ -254,26 +252,26 @@ internal static class FruitArt
     /// <summary>An open "o" mouth with a tongue.</summary>
     public static Texture2D MouthOpen()
     {
-        var canvas = new RigCanvas(PartSize, PartSize / 2);
+        var canvas = new ArtCanvas(PartSize, PartSize / 2);
         float cx = canvas.Width * 0.5f, cy = canvas.Height * 0.5f;
         float rx = cx * 0.5f, ry = cy - 2f;
         canvas.FillEllipse(cx, cy, rx, ry, 0f, MouthInside);
-        canvas.Fill((x, y) => MathF.Max(RigCanvas.Ellipse(x - cx, y - cy, rx - 1f, ry - 1f, 0f), RigCanvas.Circle(x - cx, y - (cy - ry * 0.9f), rx * 0.75f)), Tongue);
+        canvas.Fill((x, y) => MathF.Max(ArtCanvas.Ellipse(x - cx, y - cy, rx - 1f, ry - 1f, 0f), ArtCanvas.Circle(x - cx, y - (cy - ry * 0.9f), rx * 0.75f)), Tongue);
         return canvas.ToTexture("fruit_mouth_open");
     }
 
     /// <summary>Two soft pink cheeks, one at each end.</summary>
     public static Texture2D Cheeks()
     {
-        var canvas = new RigCanvas(PartSize * 2, PartSize / 2);
+        var canvas = new ArtCanvas(PartSize * 2, PartSize / 2);
         float cy = canvas.Height * 0.5f, rx = canvas.Height * 0.55f, ry = cy - 2f;
         var pink = new Color(1f, 0.45f, 0.5f, 1f);
         foreach (float cx in new[] { rx + 2f, canvas.Width - rx - 2f })
         {
             canvas.Paint((x, y) =>
             {
-                float d = RigCanvas.Ellipse(x - cx, y - cy, rx, ry, 0f);
-                return (pink, RigCanvas.Coverage(d) * 0.45f * RigCanvas.SmoothStep(0f, ry, -d + 1f));
+                float d = ArtCanvas.Ellipse(x - cx, y - cy, rx, ry, 0f);
+                return (pink, ArtCanvas.Coverage(d) * 0.45f * ArtCanvas.SmoothStep(0f, ry, -d + 1f));
             });
         }
         return canvas.ToTexture("fruit_cheeks");
@@ -282,13 +280,13 @@ internal static class FruitArt
     /// <summary>A short brown stem, wider at the bottom; the pivot is its foot.</summary>
     public static Texture2D Stem()
     {
-        var canvas = new RigCanvas(PartSize / 2, PartSize);
+        var canvas = new ArtCanvas(PartSize / 2, PartSize);
         float cx = canvas.Width * 0.5f;
         canvas.Fill((x, y) =>
         {
             float t = MathUtil.Clamp01(y / canvas.Height);
             float halfWidth = MathF.Max(2.5f, canvas.Width * (0.3f - 0.12f * t));
-            return RigCanvas.Segment(x, y, cx, 3f, cx + 3f, canvas.Height - 4f) - halfWidth + 2f;
+            return ArtCanvas.Segment(x, y, cx, 3f, cx + 3f, canvas.Height - 4f) - halfWidth + 2f;
         }, StemBrown);
         return canvas.ToTexture("fruit_stem");
     }
@@ -296,20 +294,20 @@ internal static class FruitArt
     /// <summary>A leaf with a midrib, pointing right; the pivot is its base on the left.</summary>
     public static Texture2D Leaf(Color green)
     {
-        var canvas = new RigCanvas(PartSize + PartSize / 2, PartSize);
+        var canvas = new ArtCanvas(PartSize + PartSize / 2, PartSize);
         float w = canvas.Width, h = canvas.Height;
         float cx = w * 0.5f, cy = h * 0.5f;
         // Two overlapping circles make a pointed leaf.
         float rr = w * 0.62f;
-        canvas.Fill((x, y) => MathF.Max(RigCanvas.Circle(x - cx, y - (cy - rr + h * 0.42f), rr), RigCanvas.Circle(x - cx, y - (cy + rr - h * 0.42f), rr)), green);
-        canvas.StrokeLine(4f, cy, w - 10f, cy + 2f, 2.5f, Darken(green, 0.7f));
+        canvas.Fill((x, y) => MathF.Max(ArtCanvas.Circle(x - cx, y - (cy - rr + h * 0.42f), rr), ArtCanvas.Circle(x - cx, y - (cy + rr - h * 0.42f), rr)), green);
+        canvas.StrokeLine(4f, cy, w - 10f, cy + 2f, 2.5f, ArtCanvas.Darken(green, 0.7f));
         return canvas.ToTexture("fruit_leaf");
     }
 
     /// <summary>A star of five sepals spreading from the top centre (strawberry); the pivot is the centre.</summary>
     public static Texture2D Calyx(Color green)
     {
-        var canvas = new RigCanvas(PartSize * 2, PartSize);
+        var canvas = new ArtCanvas(PartSize * 2, PartSize);
         float cx = canvas.Width * 0.5f, cy = canvas.Height * 0.62f;
         float len = canvas.Width * 0.24f, width = canvas.Height * 0.13f;
         float[] angles = { -10f, 30f, 90f, 150f, 190f };
@@ -320,18 +318,18 @@ internal static class FruitArt
             {
                 float rad = a * MathUtil.Deg2Rad;
                 float ex = cx + MathF.Cos(rad) * len * 0.8f, ey = cy + MathF.Sin(rad) * len * (a == 90f ? 0.3f : 0.45f);
-                d = MathF.Min(d, RigCanvas.Ellipse(x - ex, y - ey, len, width, a));
+                d = MathF.Min(d, ArtCanvas.Ellipse(x - ex, y - ey, len, width, a));
             }
             return d;
         }, green);
-        canvas.FillCircle(cx, cy, width * 1.1f, Darken(green, 0.8f));
+        canvas.FillCircle(cx, cy, width * 1.1f, ArtCanvas.Darken(green, 0.8f));
         return canvas.ToTexture("fruit_calyx");
     }
 
     /// <summary>A fan of spiky leaves growing up from the bottom centre (pineapple); the pivot is their foot.</summary>
     public static Texture2D Crown(Color green)
     {
-        var canvas = new RigCanvas(PartSize * 2, PartSize + PartSize / 2);
+        var canvas = new ArtCanvas(PartSize * 2, PartSize + PartSize / 2);
         float cx = canvas.Width * 0.5f;
         float[] angles = { 35f, 62f, 90f, 118f, 145f };
         float len = canvas.Height * 0.48f, width = canvas.Width * 0.07f;
@@ -342,7 +340,7 @@ internal static class FruitArt
             {
                 float rad = a * MathUtil.Deg2Rad;
                 float l = a == 90f ? len * 1.05f : len * 0.85f;
-                d = MathF.Min(d, RigCanvas.Ellipse(x - (cx + MathF.Cos(rad) * l), y - (4f + MathF.Sin(rad) * l), l, width, a));
+                d = MathF.Min(d, ArtCanvas.Ellipse(x - (cx + MathF.Cos(rad) * l), y - (4f + MathF.Sin(rad) * l), l, width, a));
             }
             return d;
         }, green);
@@ -355,7 +353,7 @@ internal static class FruitArt
     /// </summary>
     public static Texture2D StarCrown(Color dark)
     {
-        var canvas = new RigCanvas(PartSize + PartSize / 2, PartSize);
+        var canvas = new ArtCanvas(PartSize + PartSize / 2, PartSize);
         float cx = canvas.Width * 0.5f, cy = canvas.Height * 0.42f;
         float radius = canvas.Width * 0.42f;
         const float squash = 0.55f; // foreshortened: it lies on top of a ball
@@ -363,14 +361,14 @@ internal static class FruitArt
         canvas.Fill((x, y) => Star(x, y, radius), dark);
         var rim = Color.Lerp(dark, Color.white, 0.18f);
         canvas.Fill((x, y) => Star(x, y + 1.5f, radius * 0.8f), rim);
-        canvas.Fill((x, y) => Star(x, y + 0.5f, radius * 0.52f), Darken(dark, 0.55f));
+        canvas.Fill((x, y) => Star(x, y + 0.5f, radius * 0.52f), ArtCanvas.Darken(dark, 0.55f));
         return canvas.ToTexture("fruit_star_crown");
     }
 
     /// <summary>A short green tendril that curls to the right; the pivot is its foot on the left.</summary>
     public static Texture2D Tendril(Color green)
     {
-        var canvas = new RigCanvas(PartSize, PartSize);
+        var canvas = new ArtCanvas(PartSize, PartSize);
         float w = canvas.Width, h = canvas.Height;
         // A gentle rise, then one and a half turns of a tightening spiral.
         var points = new List<(float x, float y)>();
@@ -392,12 +390,12 @@ internal static class FruitArt
             float best = float.MaxValue;
             for (int i = 1; i < points.Count; i++)
             {
-                float d = RigCanvas.Segment(x, y, points[i - 1].x, points[i - 1].y, points[i].x, points[i].y);
+                float d = ArtCanvas.Segment(x, y, points[i - 1].x, points[i - 1].y, points[i].x, points[i].y);
                 float thickness = 2.6f - 1.2f * i / points.Count;
                 best = MathF.Min(best, d - thickness);
             }
             return best;
-        }, Darken(green, 0.85f));
+        }, ArtCanvas.Darken(green, 0.85f));
         return canvas.ToTexture("fruit_tendril");
     }
 
@@ -419,27 +417,5 @@ internal static class FruitArt
         float h = MathUtil.Clamp01((px * bax + py * bay) / (bax * bax + bay * bay));
         float ex = px - bax * h, ey = py - bay * h;
         return MathF.Sqrt(ex * ex + ey * ey) * MathF.Sign(py * bax - px * bay);
-    }
-
-    // Smooth value noise in 0..1 over a unit lattice.
-    private static float ValueNoise(float x, float y)
-    {
-        int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
-        float fx = x - ix, fy = y - iy;
-        fx = fx * fx * (3f - 2f * fx);
-        fy = fy * fy * (3f - 2f * fy);
-        float a = Hash(ix, iy), b = Hash(ix + 1, iy), c = Hash(ix, iy + 1), d = Hash(ix + 1, iy + 1);
-        return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
-    }
-
-    private static Color Darken(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
-
-    // Integer hash to 0..1, so the patterns are the same in every run.
-    private static float Hash(int x, int y)
-    {
-        uint h = (uint)(x * 374761393 + y * 668265263);
-        h = (h ^ (h >> 13)) * 1274126177u;
-        h ^= h >> 16;
-        return (h & 0xFFFFFF) / (float)0x1000000;
     }
 }

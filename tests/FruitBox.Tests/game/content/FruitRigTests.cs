@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Hosting;
-using Engine.Tests.Rendering;
+using Engine.SceneManagement;
+using Engine.Tests.Animation;
 
-namespace Engine.Tests.Animation;
+namespace FruitBox.Tests.Game.Content;
 
 [Collection("engine")]
 public sealed class FruitRigTests : IDisposable
@@ -15,9 +16,27 @@ public sealed class FruitRigTests : IDisposable
 
     public FruitRigTests()
     {
-        host = TestHost.Boot();
+        host = Boot();
         Application.logMessageReceived += OnLog;
     }
+
+    // A bare engine run: the rigs need nothing of the framework.
+    private static HeadlessHost Boot()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        var host = new HeadlessHost(new HostOptions
+        {
+            DataPath = data,
+            WriteConsole = false,
+            Seed = 1234,
+            Scenes = new[] { new SceneDefinition(0, "Empty", _ => { }) },
+        });
+        host.Boot();
+        return host;
+    }
+
+    private static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) <= 1e-3f, $"expected {expected}, got {actual}");
 
     public void Dispose()
     {
@@ -49,18 +68,18 @@ public sealed class FruitRigTests : IDisposable
             }
 
             var skeleton = new Skeleton(data);
-            var painter = new RecordingBackend();
+            var painter = new CountingPainter { Recorded = new() };
             SkeletonRenderer.DrawSkeleton(painter, skeleton, Matrix3x2.Identity);
-            var names = painter.Quads.Select(q => q.texture.name).ToList();
+            var names = painter.Recorded.Select(q => q.texture.name).ToList();
             int body = names.FindIndex(n => n.StartsWith("fruit_body_"));
             Assert.True(body >= 0, $"tier {tier} draws no body");
             Assert.True(names.IndexOf("fruit_eye_open") > body);
             Assert.True(names.IndexOf("fruit_mouth_smile") > body);
             Assert.Equal(2, names.Count(n => n == "fruit_eye_open"));
             // The body is one unit across, centred on the object.
-            var q = painter.Quads[body];
-            RenderTestSupport.AssertNear(new Vector2(-0.5f, 0.5f), q.tl);
-            RenderTestSupport.AssertNear(new Vector2(0.5f, -0.5f), q.br);
+            var q = painter.Recorded[body];
+            AssertNear(new Vector2(-0.5f, 0.5f), q.tl);
+            AssertNear(new Vector2(0.5f, -0.5f), q.br);
         }
     }
 
@@ -91,7 +110,7 @@ public sealed class FruitRigTests : IDisposable
 
         // A new run paints afresh.
         host.Dispose();
-        host = TestHost.Boot();
+        host = Boot();
         Assert.NotSame(blueberry, FruitRig.Create(0));
         Assert.Equal(painted, RigCache.Current.TexturesPainted);
     }
@@ -263,5 +282,31 @@ public sealed class FruitRigTests : IDisposable
         Assert.Equal(FruitRig.EyeOpen, skeleton.FindSlot(FruitRig.RightEyeSlot)!.Attachment!.Name);
         Assert.Equal(Color.white, skeleton.FindSlot(FruitRig.BodySlot)!.Color);
         Assert.Equal(0f, skeleton.FindBone(FruitRig.RootBone)!.Y);
+    }
+
+    [Fact]
+    public void SteadyStatePlay_OfARig_AllocatesNothing()
+    {
+        var data = FruitRig.Create(5);
+        var skeleton = new Skeleton(data);
+        var state = new AnimationState(data);
+        int completes = 0;
+        state.Complete += _ => completes++;
+        state.SetAnimation(0, FruitRig.Idle2, true);
+        state.SetAnimation(1, "loop-free", true); // unknown: logged once, before measuring
+        var painter = new CountingPainter();
+        var toScreen = Matrix3x2.CreateScale(100f, -100f);
+
+        Assert.Equal(0, CountingPainter.SteadyStateAllocation(Step));
+        Assert.True(completes >= 5);
+        Assert.True(painter.Quads > 0);
+
+        void Step()
+        {
+            state.Update(1f / 60f);
+            state.Apply(skeleton);
+            skeleton.UpdateWorldTransform();
+            SkeletonRenderer.DrawSkeleton(painter, skeleton, toScreen);
+        }
     }
 }

@@ -1,5 +1,3 @@
-namespace Engine.Animation;
-
 /// <summary>The surface pattern painted on a fruit's body; every tier has its own.</summary>
 internal enum FruitDecoration
 {
