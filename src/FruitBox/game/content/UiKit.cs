@@ -136,6 +136,8 @@ public static class UiKit
         var ribbon = Rect(card, "Ribbon", new Vector2(MathF.Min(cardWidth - 120f, 640f), 150f), new Vector2(0f, 10f), new Vector2(0.5f, 1f));
         Image(ribbon, UiArt.Button, color);
         var label = Stretch(ribbon, "Title");
+        // Clear of the ribbon's rounded ends, so a title drawn larger stops before them.
+        label.sizeDelta = new Vector2(-70f, 0f);
         label.anchoredPosition = new Vector2(0f, 6f);
         Caption(label, title, 76, Color.white);
         return ribbon;
@@ -263,7 +265,7 @@ public static class UiKit
     /// </summary>
     public static Toggle SwitchRow<TBinding>(Component parent, string name, string label, Sprite icon, Color iconColor, Vector2 position, float width = 720f, float height = 150f) where TBinding : Component, new()
     {
-        var row = SettingRow(parent, name, label, icon, iconColor, position, width, height, width - 460f);
+        var row = SettingRow(parent, name, label, icon, iconColor, position, width, height, width - 490f);
         float right = width * 0.5f;
         var switchRect = Rect(row, "Switch", new Vector2(178f, 100f), new Vector2(right - 130f, 0f), new Vector2(0.5f, 0.5f));
         var picture = Image(switchRect, UiArt.SwitchOn, Color.white, raycast: true);

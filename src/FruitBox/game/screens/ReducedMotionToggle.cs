@@ -6,6 +6,7 @@ public class ReducedMotionToggle : Behaviour
     public Toggle? toggle;
 
     private Action<bool>? listener;
+    private Action? follow;
 
     public void OnValueChanged(bool value) => AccessibilitySettings.ReducedMotion = value;
 
@@ -16,10 +17,18 @@ public class ReducedMotionToggle : Behaviour
         if (toggle == null) return;
         toggle.SetIsOnWithoutNotify(AccessibilitySettings.ReducedMotion);
         toggle.onValueChanged.AddListener(listener ??= OnValueChanged);
+        AccessibilitySettings.changed += follow ??= Follow;
+    }
+
+    // A choice made elsewhere (another copy of the frame, a test, a reset) shows here too, caption included.
+    private void Follow()
+    {
+        if (toggle != null) toggle.isOn = AccessibilitySettings.ReducedMotion;
     }
 
     protected override void OnDestroy()
     {
         if (toggle != null && listener != null) toggle.onValueChanged.RemoveListener(listener);
+        if (follow != null) AccessibilitySettings.changed -= follow;
     }
 }

@@ -11,6 +11,7 @@ public class TextSizeToggle : Behaviour
     public Toggle? toggle;
 
     private Action<bool>? listener;
+    private Action? follow;
 
     public void OnValueChanged(bool value)
     {
@@ -24,10 +25,18 @@ public class TextSizeToggle : Behaviour
         if (toggle == null) return;
         toggle.SetIsOnWithoutNotify(AccessibilitySettings.TextSize == size);
         toggle.onValueChanged.AddListener(listener ??= OnValueChanged);
+        AccessibilitySettings.changed += follow ??= Follow;
+    }
+
+    // The group switches the other steps off.
+    private void Follow()
+    {
+        if (toggle != null && AccessibilitySettings.TextSize == size) toggle.isOn = true;
     }
 
     protected override void OnDestroy()
     {
         if (toggle != null && listener != null) toggle.onValueChanged.RemoveListener(listener);
+        if (follow != null) AccessibilitySettings.changed -= follow;
     }
 }
