@@ -105,15 +105,17 @@ public static class AccessibilitySettings
         try
         {
             holder = SaveLoadManager.Create<AccessibilitySaveData>(saveId, SaveLoadManager.defaultFolder);
+            var data = holder.Data;
             // Choices made before the module started carry over instead of being lost to the stored ones.
             if (unsaved is { IsChanged: true } early)
             {
-                var data = holder.Data;
                 data.SetHighContrast(early.HighContrast);
                 data.SetReducedMotion(early.ReducedMotion);
                 data.SetTextSize(early.TextSize);
             }
             unsaved = null;
+            // A value repaired on reading goes back to the disk now, so no later reading warns again.
+            if (data.IsChanged) Store();
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
         {
@@ -123,20 +125,23 @@ public static class AccessibilitySettings
         }
     }
 
+    private static void Store()
+    {
+        if (holder == null) return;
+        try
+        {
+            holder.Save(false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            // The record stays marked changed: the persistence module's next save tries again.
+            Log.Warning("[Accessibility] The accessibility choices could not be written: {0}", ex.Message);
+        }
+    }
+
     private static void Commit()
     {
-        if (holder != null)
-        {
-            try
-            {
-                holder.Save(false);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
-            {
-                // The record stays marked changed: the persistence module's next save tries again.
-                Log.Warning("[Accessibility] The accessibility choices could not be written: {0}", ex.Message);
-            }
-        }
+        Store();
         var handlers = changed;
         if (handlers == null) return;
         // Each listener on its own: one that fails must not leave the rest of the screen behind.
