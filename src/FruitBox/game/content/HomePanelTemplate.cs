@@ -35,7 +35,7 @@ public static class HomePanelTemplate
         UiKit.Image(card, UiArt.Panel, UiKit.Cream);
         var caption = UiKit.Rect(card, "Caption", new Vector2(500f, 70f), new Vector2(0f, 82f), centre);
         UiKit.Text(caption, "Choose a level", 44, UiKit.SoftInk, Engine.Rendering.FontStyle.Body);
-        var level = UiKit.Rect(card, "Level", new Vector2(460f, 150f), new Vector2(0f, -20f), centre);
+        var level = UiKit.Rect(card, "Level", new Vector2(400f, 150f), new Vector2(0f, -20f), centre);
         panel.txtLevel = UiKit.Text(level, "LEVEL-1", 104, UiKit.Ink);
         panel.btnPreviousLevel = UiKit.IconButton(card, "Previous", UiArt.Chevron, new Vector2(150f, 150f), new Vector2(-320f, -10f), centre, UiKit.Sky, 0.5f);
         var next = UiKit.IconButton(card, "Next", UiArt.Chevron, new Vector2(150f, 150f), new Vector2(320f, -10f), centre, UiKit.Sky, 0.5f);
