@@ -129,5 +129,28 @@ public sealed class AccessibilityBoardTests
         else Assert.True(merged >= Circle.mergeSeconds, $"merged after {merged} s");
     }
 
+    [Fact]
+    public void WithEveryChoiceOn_AGameInProgress_StillAllocatesNothingPerFrame()
+    {
+        using var host = GameHost.Start();
+        AccessibilitySettings.HighContrast = true;
+        AccessibilitySettings.ReducedMotion = true;
+        AccessibilitySettings.TextSize = TextSize.Larger;
+        float left = -BoardLayout.BoxInnerWidth * 0.5f + 0.6f;
+        for (int i = 0; i < 12; i++) GameHost.Place((i + i / 6) % 2 == 0 ? 0 : 2, left + (i % 6) * 1.15f, BoardLayout.BoxFloorY + 0.6f + (i / 6) * 1.3f);
+        host.Host.RunFor(5);
+        Assert.True(ChangeTheme.Instance!.contrast!.IsOn);
+        // The least of a few windows counts: the runtime's background tier-up can charge one of them.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 4 && allocated != 0; window++)
+        {
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 300; i++) host.Host.Step();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - start);
+        }
+        Assert.Equal(0, allocated);
+        Assert.Equal(12, GameHost.Board.LstCirclesInBox.Count);
+    }
+
     private static float Luma(Color c) => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b;
 }
