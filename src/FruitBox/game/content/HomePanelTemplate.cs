@@ -30,6 +30,7 @@ public static class HomePanelTemplate
         bob.easeType = Ease.InOutSine;
         bob.loops = -1;
         bob.loopType = LoopType.Yoyo;
+        title.gameObject.AddComponent<CalmLoop>().animation = bob;
 
         var card = UiKit.Rect(root, "LevelCard", new Vector2(820f, 300f), new Vector2(0f, 60f), centre);
         UiKit.Image(card, UiArt.Panel, UiKit.Cream);
@@ -58,6 +59,7 @@ public static class HomePanelTemplate
         breathe.easeType = Ease.InOutSine;
         breathe.loops = -1;
         breathe.loopType = LoopType.Yoyo;
+        holder.gameObject.AddComponent<CalmLoop>().animation = breathe;
 
         var waiting = UiKit.Rect(root, "Waiting", new Vector2(640f, 240f), new Vector2(0f, -330f), centre);
         UiKit.Image(waiting, UiArt.Flat, new Color(1f, 1f, 1f, 0.55f));

@@ -128,6 +128,54 @@ public sealed class AccessibilityFrameTests
         else Assert.True(seconds >= UiKit.popSeconds - 1f / 60f, $"the show took {seconds} s");
     }
 
+    [Fact]
+    public void ReducedMotion_HoldsTheHomeScreensLoopsAtRest_AndReleasesThemWhenOff()
+    {
+        using var run = new ScreensRun();
+        var home = (HomePanel)ScreensRun.Top!;
+        var title = home.GetComponentsInChildren<CalmLoop>(true).Select(c => c.transform).First(t => t.name != "PlayHolder");
+        var play = home.transform.Find("PlayHolder")!;
+        Assert.True(run.RunUntil(() => play.gameObject.activeInHierarchy, 8), "the play button did not come");
+
+        (float Moved, float Swelled) Watch(double seconds)
+        {
+            var at = title.localPosition;
+            float moved = 0f, swelled = 0f;
+            for (int i = 0; i < (int)(seconds * 60); i++)
+            {
+                run.Game.Host.Step();
+                moved = MathF.Max(moved, System.Numerics.Vector3.Distance(at, title.localPosition));
+                swelled = MathF.Max(swelled, MathF.Abs(play.localScale.X - 1f));
+            }
+            return (moved, swelled);
+        }
+
+        var lively = Watch(1.0);
+        Assert.True(lively.Moved > 2f && lively.Swelled > 0.01f, $"the loops did not play: {lively}");
+
+        AccessibilitySettings.ReducedMotion = true;
+        run.Game.Host.Step();
+        var calm = Watch(1.5);
+        Assert.Equal((0f, 0f), calm);
+        Assert.Equal(1f, play.localScale.X, 3);
+
+        AccessibilitySettings.ReducedMotion = false;
+        var again = Watch(1.0);
+        Assert.True(again.Moved > 2f && again.Swelled > 0.01f, $"the loops did not come back: {again}");
+    }
+
+    [Fact]
+    public void ReducedMotion_LeavesThePlayersLeaderboardRowStill_ItsMarkPointsItOut()
+    {
+        using var run = new ScreensRun(home: false);
+        AccessibilitySettings.ReducedMotion = true;
+        PlayerPrefs.SetInt(PlayerSettings.highScoreKey, 2500);
+        var board = run.Push<HighScorePanel>();
+        run.RunFor(0.4);
+        Assert.True(board.lstYouMark[2].activeSelf);
+        Assert.All(board.lstTextLeaderBoad, t => Assert.Equal(1f, t.transform.parent!.localScale.X));
+    }
+
     private static void Press(ScreensRun run, KeyCode key)
     {
         run.Game.Host.Input.KeyDown(key);
