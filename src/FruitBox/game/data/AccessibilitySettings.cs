@@ -104,6 +104,7 @@ public static class AccessibilitySettings
     {
         try
         {
+            var shown = unsaved ?? new AccessibilitySaveData();
             holder = SaveLoadManager.Create<AccessibilitySaveData>(saveId, SaveLoadManager.defaultFolder);
             var data = holder.Data;
             // Choices made before the module started carry over instead of being lost to the stored ones.
@@ -116,6 +117,8 @@ public static class AccessibilitySettings
             unsaved = null;
             // A value repaired on reading goes back to the disk now, so no later reading warns again.
             if (data.IsChanged) Store();
+            // What was drawn before the module started used the defaults: it follows the stored choices now.
+            if (data.HighContrast != shown.HighContrast || data.ReducedMotion != shown.ReducedMotion || data.TextSize != shown.TextSize) Raise();
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
         {
@@ -142,6 +145,11 @@ public static class AccessibilitySettings
     private static void Commit()
     {
         Store();
+        Raise();
+    }
+
+    private static void Raise()
+    {
         var handlers = changed;
         if (handlers == null) return;
         // Each listener on its own: one that fails must not leave the rest of the screen behind.
