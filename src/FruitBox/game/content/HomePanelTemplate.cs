@@ -30,12 +30,13 @@ public static class HomePanelTemplate
         bob.easeType = Ease.InOutSine;
         bob.loops = -1;
         bob.loopType = LoopType.Yoyo;
+        title.gameObject.AddComponent<CalmLoop>().animation = bob;
 
         var card = UiKit.Rect(root, "LevelCard", new Vector2(820f, 300f), new Vector2(0f, 60f), centre);
         UiKit.Image(card, UiArt.Panel, UiKit.Cream);
         var caption = UiKit.Rect(card, "Caption", new Vector2(500f, 70f), new Vector2(0f, 82f), centre);
         UiKit.Text(caption, "Choose a level", 44, UiKit.SoftInk, Engine.Rendering.FontStyle.Body);
-        var level = UiKit.Rect(card, "Level", new Vector2(520f, 150f), new Vector2(0f, -20f), centre);
+        var level = UiKit.Rect(card, "Level", new Vector2(400f, 150f), new Vector2(0f, -20f), centre);
         panel.txtLevel = UiKit.Text(level, "LEVEL-1", 104, UiKit.Ink);
         panel.btnPreviousLevel = UiKit.IconButton(card, "Previous", UiArt.Chevron, new Vector2(150f, 150f), new Vector2(-320f, -10f), centre, UiKit.Sky, 0.5f);
         var next = UiKit.IconButton(card, "Next", UiArt.Chevron, new Vector2(150f, 150f), new Vector2(320f, -10f), centre, UiKit.Sky, 0.5f);
@@ -58,6 +59,7 @@ public static class HomePanelTemplate
         breathe.easeType = Ease.InOutSine;
         breathe.loops = -1;
         breathe.loopType = LoopType.Yoyo;
+        holder.gameObject.AddComponent<CalmLoop>().animation = breathe;
 
         var waiting = UiKit.Rect(root, "Waiting", new Vector2(640f, 240f), new Vector2(0f, -330f), centre);
         UiKit.Image(waiting, UiArt.Flat, new Color(1f, 1f, 1f, 0.55f));

@@ -56,6 +56,7 @@ public static class LevelTemplates
 
         var circles = new GameObject("Circles");
         circles.transform.SetParent(board.transform, false);
+        box.GetComponent<BoxShake>()!.circles = circles.transform;
 
         BuildFinish(board.transform);
 
@@ -104,6 +105,7 @@ public static class LevelTemplates
         theme.guideLine = line;
         theme.guideStartColors = new[] { new Color(0.52f, 0.31f, 0.13f, 0.75f), new Color(1f, 1f, 1f, 0.85f) };
         theme.guideEndColors = new[] { new Color(0.52f, 0.31f, 0.13f, 0.3f), new Color(1f, 1f, 1f, 0.25f) };
+        theme.contrast = HighContrastTemplate.Add(root, box.transform, line);
 
         // The tip marker's height puts the board at its layout position in the reference 960-pixel-high
         // window: ConvertPixelToWorldUnit(200) = 2a·200/960 − a + |t| is 0 there.
@@ -136,6 +138,9 @@ public static class LevelTemplates
         Wall(box.transform, "Floor", new Vector2(0f, BoardLayout.BoxFloorY - thick * 0.5f), new Vector2(BoardLayout.BoxInnerWidth + 2f * thick, thick));
 
         // The shake moves the kinematic walls through the physics, so the fruits are pushed, not teleported.
+        var motion = box.AddComponent<BoxShake>();
+        motion.body = body;
+        motion.amplitude = ShakeAmplitude;
         shake = box.AddComponent<TweenAnimation>();
         shake.animationType = TweenAnimationType.Value;
         shake.duration = ShakeSeconds;
@@ -147,8 +152,7 @@ public static class LevelTemplates
         shake.valueSetter = v =>
         {
             progress = v;
-            float swing = MathF.Sin(v * MathF.PI * 8f) * (1f - v);
-            body.MovePosition(new Vector2(ShakeAmplitude * swing, 0.35f * ShakeAmplitude * MathF.Abs(swing)));
+            motion.Apply(v);
         };
         shake.endValueFloat = 1f;
         return box;

@@ -35,5 +35,6 @@ public static class MergeWatermelonPanelTemplate
         pulse.easeType = Ease.InOutSine;
         pulse.loops = -1;
         pulse.loopType = LoopType.Yoyo;
+        star.gameObject.AddComponent<CalmLoop>().animation = pulse;
     }
 }

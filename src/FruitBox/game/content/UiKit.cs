@@ -79,7 +79,9 @@ public static class UiKit
         fade.endValueFloat = 1f;
         fade.duration = fadeSeconds;
         fade.easeType = Ease.OutQuad;
-        frame.gameObject.AddComponent<UITweenTransition>().animator = fade;
+        var transition = frame.gameObject.AddComponent<UITweenTransition>();
+        transition.animator = fade;
+        frame.gameObject.AddComponent<ReducedMotionTransition>().transition = transition;
         frame.Reset();
         return frame;
     }
@@ -123,6 +125,7 @@ public static class UiKit
         var transition = frame.gameObject.AddComponent<UITweenTransition>();
         transition.animator = pop;
         transition.secondAnimators = new[] { fade };
+        frame.gameObject.AddComponent<ReducedMotionTransition>().transition = transition;
         frame.Reset();
         return (frame, card);
     }
@@ -133,6 +136,8 @@ public static class UiKit
         var ribbon = Rect(card, "Ribbon", new Vector2(MathF.Min(cardWidth - 120f, 640f), 150f), new Vector2(0f, 10f), new Vector2(0.5f, 1f));
         Image(ribbon, UiArt.Button, color);
         var label = Stretch(ribbon, "Title");
+        // Clear of the ribbon's rounded ends, so a title drawn larger stops before them.
+        label.sizeDelta = new Vector2(-70f, 0f);
         label.anchoredPosition = new Vector2(0f, 6f);
         Caption(label, title, 76, Color.white);
         return ribbon;
@@ -193,6 +198,7 @@ public static class UiKit
         // A caption a little taller than its box still shows whole; paragraphs choose wrapping themselves.
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
         t.verticalOverflow = VerticalWrapMode.Overflow;
+        rt.gameObject.AddComponent<ScaledText>();
         return t;
     }
 
@@ -252,29 +258,24 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A settings row: the name on the left and a switch on the right whose picture and caption show
-    /// its state. <typeparamref name="TBinding"/> ties the switch to its setting; it is added before
-    /// the label, so the label shows the state the binding read.
+    /// A settings row of <paramref name="width"/>: the name on the left and a switch on the right whose
+    /// picture and caption show its state. <typeparamref name="TBinding"/> ties the switch to its
+    /// setting; it is added before the label, so the label shows the state the binding read. A long
+    /// name shrinks to stay clear of the caption.
     /// </summary>
-    public static Toggle SwitchRow<TBinding>(Component parent, string name, string label, Sprite icon, Color iconColor, Vector2 position) where TBinding : Component, new()
+    public static Toggle SwitchRow<TBinding>(Component parent, string name, string label, Sprite icon, Color iconColor, Vector2 position, float width = 720f, float height = 150f) where TBinding : Component, new()
     {
-        var row = Rect(parent, name, new Vector2(720f, 150f), position, new Vector2(0.5f, 0.5f));
-        Image(row, UiArt.Flat, Sand);
-        var badge = Rect(row, "Badge", new Vector2(104f, 104f), new Vector2(-282f, 0f), new Vector2(0.5f, 0.5f));
-        Image(badge, UiArt.Badge, iconColor);
-        var glyph = Rect(badge, "Icon", new Vector2(58f, 58f), new Vector2(0f, 3f), new Vector2(0.5f, 0.5f));
-        Image(glyph, icon, Color.white).preserveAspect = true;
-        var text = Rect(row, "Name", new Vector2(300f, 120f), new Vector2(-60f, 0f), new Vector2(0.5f, 0.5f));
-        Text(text, label, 58, Ink, FontStyle.Display, TextAnchor.MiddleLeft);
-
-        var switchRect = Rect(row, "Switch", new Vector2(178f, 100f), new Vector2(230f, 0f), new Vector2(0.5f, 0.5f));
+        var row = SettingRow(parent, name, label, icon, iconColor, position, width, height, width - 490f);
+        float right = width * 0.5f;
+        var switchRect = Rect(row, "Switch", new Vector2(178f, 100f), new Vector2(right - 130f, 0f), new Vector2(0.5f, 0.5f));
         var picture = Image(switchRect, UiArt.SwitchOn, Color.white, raycast: true);
         var toggle = switchRect.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = picture;
         toggle.colors = Tints();
         toggle.isOn = true;
         switchRect.gameObject.AddComponent<TBinding>();
-        var state = Rect(row, "State", new Vector2(110f, 80f), new Vector2(70f, 0f), new Vector2(0.5f, 0.5f));
+        switchRect.gameObject.AddComponent<TogglePressSound>();
+        var state = Rect(row, "State", new Vector2(110f, 80f), new Vector2(right - 290f, 0f), new Vector2(0.5f, 0.5f));
         var caption = Text(state, "ON", 40, Leaf, FontStyle.Display, TextAnchor.MiddleRight);
         var labelComponent = switchRect.gameObject.AddComponent<ToggleLabel>();
         labelComponent.txtLabel = caption;
@@ -284,6 +285,31 @@ public static class UiKit
         labelComponent.isOnColor = Leaf;
         labelComponent.isOffColor = SoftInk;
         return toggle;
+    }
+
+    /// <summary>
+    /// The plate of a settings row: a sand strip with a round badge carrying <paramref name="icon"/>
+    /// and the row's name, which takes <paramref name="nameWidth"/> and shrinks to fit it. The caller
+    /// puts the control on the right.
+    /// </summary>
+    public static RectTransform SettingRow(Component parent, string name, string label, Sprite? icon, Color iconColor, Vector2 position, float width, float height, float nameWidth)
+    {
+        var row = Rect(parent, name, new Vector2(width, height), position, new Vector2(0.5f, 0.5f));
+        Image(row, UiArt.Flat, Sand);
+        float left = -width * 0.5f;
+        var badge = Rect(row, "Badge", new Vector2(104f, 104f), new Vector2(left + 78f, 0f), new Vector2(0.5f, 0.5f));
+        Image(badge, UiArt.Badge, iconColor);
+        if (icon != null)
+        {
+            var glyph = Rect(badge, "Icon", new Vector2(58f, 58f), new Vector2(0f, 3f), new Vector2(0.5f, 0.5f));
+            Image(glyph, icon, Color.white).preserveAspect = true;
+        }
+        var text = Rect(row, "Name", new Vector2(nameWidth, height - 30f), new Vector2(left + 150f + nameWidth * 0.5f, 0f), new Vector2(0.5f, 0.5f));
+        var caption = Text(text, label, 58, Ink, FontStyle.Display, TextAnchor.MiddleLeft);
+        caption.resizeTextForBestFit = true;
+        caption.resizeTextMinSize = 30;
+        caption.resizeTextMaxSize = 58;
+        return row;
     }
 
     /// <summary>Button tints: a shade below white at rest, full colour under the pointer, darker while pressed.</summary>

@@ -18,6 +18,9 @@ public sealed class ChangeTheme : Singleton<ChangeTheme>
     public Color[] guideStartColors = System.Array.Empty<Color>();
     public Color[] guideEndColors = System.Array.Empty<Color>();
 
+    /// <summary>The high-contrast look, dressed again after the theme's colours so it stays on top of them.</summary>
+    public HighContrastBoard? contrast;
+
     public override bool IsDontDestroyOnLoad => false;
 
     protected override void Start() => EventChangeTheme();
@@ -42,6 +45,7 @@ public sealed class ChangeTheme : Singleton<ChangeTheme>
             guideLine.startColor = guideStartColors[t];
             guideLine.endColor = guideEndColors[t];
         }
+        if (contrast != null) contrast.Apply();
     }
 
     private static void Apply(SpriteRenderer? renderer, Sprite? sprite, float alpha)

@@ -23,6 +23,8 @@ public class Circle : Behaviour
     public const float mergeSeconds = 0.2f;
     public const float growSeconds = 0.4f;
     public const float growFrom = 0.3f;
+    /// <summary>With reduced motion a new fruit starts nearly whole, so it swells rather than pops.</summary>
+    public const float calmGrowFrom = 0.75f;
 
     public Rigidbody2D? rb2d;
     public CircleCollider2D? _collider2D;
@@ -111,8 +113,8 @@ public class Circle : Behaviour
 
     public void ScaleCircle()
     {
-        transform.localScale = new Vector3(growFrom);
-        transform.DOScale(1f, growSeconds);
+        transform.localScale = new Vector3(AccessibilitySettings.ReducedMotion ? calmGrowFrom : growFrom);
+        transform.DOScale(1f, AccessibilitySettings.MotionSeconds(growSeconds));
     }
 
     public void TurnOnPhysics(bool value)
@@ -165,7 +167,8 @@ public class Circle : Behaviour
             upper.rb2d.velocity = Vector2.Zero;
         }
         GameplayServices.PlayRandom(GameplayServices.Sounds?.circleMergerSound);
-        upper.transform.DOMove(transform.position, mergeSeconds).SetEase(Ease.Linear).OnComplete(() =>
+        float seconds = AccessibilitySettings.MotionSeconds(mergeSeconds);
+        upper.transform.DOMove(transform.position, seconds).SetEase(Ease.Linear).OnComplete(() =>
         {
             if (CircleController.HasInstance) CircleController.Instance!.RemoveCircleInBox(upper);
             if (upper.IsAlive()) Destroy(upper.gameObject);
@@ -178,7 +181,7 @@ public class Circle : Behaviour
             rb2d.velocity = Vector2.Zero;
             rb2d.angularVelocity = 0f;
         }
-        transform.DOScale(0f, mergeSeconds).SetEase(Ease.Linear).OnComplete(() => FinishMerge(tier, top, mergePosition));
+        transform.DOScale(0f, seconds).SetEase(Ease.Linear).OnComplete(() => FinishMerge(tier, top, mergePosition));
     }
 
     private void FinishMerge(int tier, bool top, Vector3 mergePosition)

@@ -51,7 +51,8 @@ public class HighScorePanel : UIFrame
             bool filled = i < lstScore.Count;
             bool you = filled && lstScore[i] == yourScore;
             if (i < lstYouMark.Count && lstYouMark[i].IsAlive()) lstYouMark[i].SetActive(you);
-            if (you) tw = row.DOScale(pulseScale, pulseSeconds).SetLoops(-1, LoopType.Yoyo);
+            // With reduced motion the mark alone points the player out.
+            if (you && !AccessibilitySettings.ReducedMotion) tw = row.DOScale(pulseScale, pulseSeconds).SetLoops(-1, LoopType.Yoyo);
             text.text = filled ? lstScore[i].ToString(CultureInfo.InvariantCulture) : string.Empty;
         }
     }

@@ -18,7 +18,7 @@ namespace FruitBox.Tests.Game.Screens;
 /// both themes and written to <see cref="TourFolder"/> for people to look at.
 /// </summary>
 [Collection("engine")]
-public sealed class ScreensTourWindowTests
+public sealed partial class ScreensTourWindowTests
 {
     public static readonly string TourFolder = Path.Combine(Path.GetTempPath(), "fruitbox-screens");
 

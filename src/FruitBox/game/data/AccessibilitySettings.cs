@@ -1,0 +1,168 @@
+using VELTRANE;
+using VELTRANE.SaveLoad;
+
+/// <summary>
+/// The player's accessibility choices, read by the board and the interface and changed by the
+/// settings frame. Kept beside the volumes in the persistence module's "accessibility" record, which
+/// is written as soon as a choice changes (and again by the module's own saves); before the module
+/// has started, or when it cannot keep the record, the choices hold for the run only. Every change
+/// raises <see cref="changed"/>, so what is on screen follows it at once. Main thread only.
+/// </summary>
+public static class AccessibilitySettings
+{
+    public const string saveId = "accessibility";
+
+    /// <summary>Text drawn at each step, as a multiple of the layout's size.</summary>
+    public const float largeTextScale = 1.2f;
+    public const float largerTextScale = 1.4f;
+
+    /// <summary>How much shorter pops, merges and frame transitions are with reduced motion.</summary>
+    public const float reducedMotionTimeFactor = 0.4f;
+
+    private static DataHolder<AccessibilitySaveData>? holder;
+    private static AccessibilitySaveData? unsaved;
+    private static bool holderFailed;
+
+    /// <summary>Raised after any choice changed to a new value.</summary>
+    public static event Action? changed;
+
+    /// <summary>The guide line and the box edge are drawn thick and in strong colours.</summary>
+    public static bool HighContrast
+    {
+        get => Record.HighContrast;
+        set
+        {
+            var record = Record;
+            if (record.HighContrast == value) return;
+            record.SetHighContrast(value);
+            Commit();
+        }
+    }
+
+    /// <summary>No shaking box, and shorter pops, merges and frame transitions.</summary>
+    public static bool ReducedMotion
+    {
+        get => Record.ReducedMotion;
+        set
+        {
+            var record = Record;
+            if (record.ReducedMotion == value) return;
+            record.SetReducedMotion(value);
+            Commit();
+        }
+    }
+
+    /// <summary>The text size step.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Not one of the defined sizes.</exception>
+    public static TextSize TextSize
+    {
+        get => Record.TextSize;
+        set
+        {
+            var record = Record;
+            if (record.TextSize == value) return;
+            record.SetTextSize(value);
+            Commit();
+        }
+    }
+
+    /// <summary>The multiple of the layout's text size that <see cref="TextSize"/> asks for.</summary>
+    public static float TextScale => ScaleOf(TextSize);
+
+    /// <summary>The record's holder once the persistence module gave one, else null.</summary>
+    public static DataHolder<AccessibilitySaveData>? DataHolder => holder;
+
+    public static float ScaleOf(TextSize size) => size switch
+    {
+        TextSize.Large => largeTextScale,
+        TextSize.Larger => largerTextScale,
+        _ => 1f,
+    };
+
+    /// <summary><paramref name="seconds"/> of an animation that only decorates, shortened with reduced motion.</summary>
+    public static float MotionSeconds(float seconds) => ReducedMotion ? seconds * reducedMotionTimeFactor : seconds;
+
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.SubsystemRegistration)]
+    public static void ResetForRun()
+    {
+        holder = null;
+        unsaved = null;
+        holderFailed = false;
+        changed = null;
+    }
+
+    private static AccessibilitySaveData Record
+    {
+        get
+        {
+            if (holder == null && !holderFailed && SaveLoadManager.InitializeEvent.IsRunning) TakeHolder();
+            return holder != null ? holder.Data : unsaved ??= new AccessibilitySaveData();
+        }
+    }
+
+    private static void TakeHolder()
+    {
+        try
+        {
+            var shown = unsaved ?? new AccessibilitySaveData();
+            holder = SaveLoadManager.Create<AccessibilitySaveData>(saveId, SaveLoadManager.defaultFolder);
+            var data = holder.Data;
+            // Choices made before the module started carry over instead of being lost to the stored ones.
+            if (unsaved is { IsChanged: true } early)
+            {
+                data.SetHighContrast(early.HighContrast);
+                data.SetReducedMotion(early.ReducedMotion);
+                data.SetTextSize(early.TextSize);
+            }
+            unsaved = null;
+            // A value repaired on reading goes back to the disk now, so no later reading warns again.
+            if (data.IsChanged) Store();
+            // What was drawn before the module started used the defaults: it follows the stored choices now.
+            if (data.HighContrast != shown.HighContrast || data.ReducedMotion != shown.ReducedMotion || data.TextSize != shown.TextSize) Raise();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            holderFailed = true;
+            holder = null;
+            Log.Error("[Accessibility] The accessibility choices cannot be saved this run: {0}", ex.Message);
+        }
+    }
+
+    private static void Store()
+    {
+        if (holder == null) return;
+        try
+        {
+            holder.Save(false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            // The record stays marked changed: the persistence module's next save tries again.
+            Log.Warning("[Accessibility] The accessibility choices could not be written: {0}", ex.Message);
+        }
+    }
+
+    private static void Commit()
+    {
+        Store();
+        Raise();
+    }
+
+    private static void Raise()
+    {
+        var handlers = changed;
+        if (handlers == null) return;
+        // Each listener on its own: one that fails must not leave the rest of the screen behind.
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)d)();
+            }
+            catch (Exception ex)
+            {
+                global::Engine.Debug.LogException(ex);
+            }
+        }
+    }
+}
