@@ -267,14 +267,14 @@ public static class FileFuzz
         Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes(new RecordSerializer().Serialize(record)!)).ToArray();
 
     /// <summary>Reads the record file at <paramref name="path"/> as a holder of the player's records does.</summary>
-    internal static Answer ReadRecord<T>(Context context, string path, byte[] bytes) where T : class, ISaveData, new()
+    internal static Answer ReadRecord<T>(Context context, string path, byte[] bytes, Func<T, bool>? isDefault = null) where T : class, ISaveData, new()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
         var serializer = new RecordSerializer();
         var holder = new DataHolder<T>(path, serializer, new FileSystemStorage(), new UTF8Encoding(true));
         var data = holder.Data;
-        bool defaults = serializer.Serialize(data) == serializer.Serialize(new T());
+        bool defaults = isDefault?.Invoke(data) ?? serializer.Serialize(data) == serializer.Serialize(new T());
         if (data is IDisposable disposable) disposable.Dispose();
         return FromLog(context, defaults);
     }

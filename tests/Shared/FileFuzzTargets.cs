@@ -26,7 +26,8 @@ public static class FileFuzzTargets
 
     public static IReadOnlyList<Target> All { get; } = new Target[]
     {
-        Record<DataInfo>("info"),
+        // A new info record carries the clock's time of creation: only its version tells defaults.
+        Record<DataInfo>("info", d => d.version == new DataInfo().version),
         Record<PlayerData>("player"),
         Record<PlayerLevel>("level"),
         Record<PlayerInventory>("inventory"),
@@ -61,9 +62,9 @@ public static class FileFuzzTargets
         new("command line", "arguments", false, CommandLines, CommandLineArgs, OwnHost: true),
     };
 
-    private static Target Record<T>(string id) where T : class, ISaveData, new() =>
+    private static Target Record<T>(string id, Func<T, bool>? isDefault = null) where T : class, ISaveData, new() =>
         new($"record {id}", $"SaveGame/Default/{id}", false, _ => new[] { RecordText(new T()) },
-            (context, _, bytes) => ReadRecord<T>(context, Path.Combine(Application.persistentDataPath, SaveLoadManager.rootFolder, SaveLoadManager.defaultFolder, id), bytes));
+            (context, _, bytes) => ReadRecord(context, Path.Combine(Application.persistentDataPath, SaveLoadManager.rootFolder, SaveLoadManager.defaultFolder, id), bytes, isDefault));
 
     private static Answer SavedGame(Context context, int sample, byte[] bytes)
     {
@@ -156,7 +157,8 @@ public static class FileFuzzTargets
         var path = Path.Combine(context.Data, "sdk-config.json");
         File.WriteAllBytes(path, bytes);
         var config = Sdks.Config.SdkConfig.Load(path);
-        return FromLog(context, config.Source == Sdks.Config.SdkConfig.Defaults.Source);
+        var defaults = Sdks.Config.SdkConfig.Defaults;
+        return FromLog(context, config.Firebase == defaults.Firebase && config.Attribution == defaults.Attribution && config.Store == defaults.Store);
     }
 
     private static Answer RemoteConfigServerFile(Context context, int sample, byte[] bytes)

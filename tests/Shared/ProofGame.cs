@@ -26,6 +26,7 @@ public sealed class ProofGame : IDisposable
     private const double RewardWatchSeconds = 7;
 
     private readonly List<string> errors = new();
+    private readonly List<string> errorLines = new();
     private readonly Dictionary<string, double> shownSince = new();
     private readonly bool ownsFolder;
     private bool stopped;
@@ -58,6 +59,7 @@ public sealed class ProofGame : IDisposable
         Application.logMessageReceived += (message, stack, type) =>
         {
             if (type is LogType.Exception) lock (errors) errors.Add($"{type}: {message.ReplaceLineEndings(" ")} {stack.ReplaceLineEndings(" ")}");
+            else if (type is LogType.Error) lock (errors) errorLines.Add(message.ReplaceLineEndings(" "));
         };
         Host.Boot();
     }
@@ -72,6 +74,15 @@ public sealed class ProofGame : IDisposable
         get
         {
             lock (errors) return errors.ToList();
+        }
+    }
+
+    /// <summary>Lines the run logged at error severity (a refused save, for one).</summary>
+    public List<string> ErrorLines
+    {
+        get
+        {
+            lock (errors) return errorLines.ToList();
         }
     }
 
