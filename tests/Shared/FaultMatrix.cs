@@ -32,7 +32,12 @@ public static class FaultMatrix
         FullDisk,
     }
 
-    public sealed record Outcome(string Row, int Drops, int LateDrops, int Games, int Points, int Exceptions, string SavedGame, bool Passed, string Detail);
+    /// <summary>
+    /// What a row's game did. <see cref="Games"/> counts the games the bot ended and replayed;
+    /// <see cref="Refusals"/> the "Failed!" dialogs (an ad that was not there) and
+    /// <see cref="LongestRefusalSeconds"/> the longest one stayed before the bot closed it.
+    /// </summary>
+    public sealed record Outcome(string Row, int Drops, int LateDrops, int Games, int Refusals, double LongestRefusalSeconds, int Points, int Exceptions, string SavedGame, bool Passed, string Detail);
 
     public static IReadOnlyList<Row> Rows { get; } = new Row[]
     {
@@ -128,15 +133,17 @@ public static class FaultMatrix
             // On a real file system the fault must have been met: the quit's save of the game refused by it.
             string? sign = row.Writes switch { WriteFault.ReadOnlyMount => "Read-only file system", WriteFault.FullDisk => "No space left on device", _ => null };
             bool met = sign == null || game.ErrorLines.Any(l => l.Contains("[DATA] Write file LevelSave failed", StringComparison.Ordinal) && l.Contains(sign, StringComparison.Ordinal));
-            bool passed = played && exceptions.Count == 0 && drops > 10 && whole && leftovers.Length == 0 && met;
+            // Playing on means fruits still drop in the last third, not only before the fault bit.
+            bool passed = played && exceptions.Count == 0 && drops > 10 && drops - early > 10 && whole && leftovers.Length == 0 && met;
             string detail = !played ? "the game quit by itself"
                 : exceptions.Count > 0 ? exceptions[0]
                 : drops <= 10 ? $"the bot dropped only {drops} fruits"
+                : drops - early <= 10 ? $"the bot dropped only {drops - early} fruits in the last third: the game stopped playing"
                 : !whole ? "the saved game is not the last one written"
                 : leftovers.Length > 0 ? $"temporary files left: {string.Join(", ", leftovers)}"
                 : !met ? $"no save of the game was refused with '{sign}': the fault was not met"
                 : "ok";
-            return new Outcome(row.Name, drops, drops - early, games, points, exceptions.Count, saved, passed, detail);
+            return new Outcome(row.Name, drops, drops - early, games, game.Refusals, Math.Round(game.LongestRefusalSeconds, 2), points, exceptions.Count, saved, passed, detail);
         }
         finally
         {

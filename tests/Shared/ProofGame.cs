@@ -88,6 +88,14 @@ public sealed class ProofGame : IDisposable
 
     public string SavePath => Path.Combine(DataPath, "GameLevelSave.dat");
 
+    /// <summary>"Failed!" dialogs (an ad that was not there) that came up on top of the frames.</summary>
+    public int Refusals { get; private set; }
+
+    /// <summary>The longest a "Failed!" dialog stayed on top, in seconds of game time: a player closes one at once.</summary>
+    public double LongestRefusalSeconds { get; private set; }
+
+    private double refusalSince = -1;
+
     /// <summary>Runs <paramref name="seconds"/> of game time in 1/60 s frames; false if the game quit.</summary>
     public bool Play(double seconds)
     {
@@ -95,9 +103,23 @@ public sealed class ProofGame : IDisposable
         for (long i = 0; i < frames; i++)
         {
             if (!Host.Step()) return false;
+            WatchRefusals();
             if (Time.frameCount % 20 == 0) CloseOverlays();
         }
         return true;
+    }
+
+    private void WatchRefusals()
+    {
+        var top = VELTRANE.UI.UIManager.Instance?.Peek();
+        bool refusal = top is DialogPanel { Showed: true } dialog && dialog.txtTitle?.text == GameAdvertising.dialogTitle;
+        if (refusal && refusalSince < 0)
+        {
+            refusalSince = Time.unscaledTime;
+            Refusals++;
+        }
+        if (refusalSince >= 0) LongestRefusalSeconds = Math.Max(LongestRefusalSeconds, Time.unscaledTime - refusalSince);
+        if (!refusal) refusalSince = -1;
     }
 
     // A full-screen ad shows its close button after a countdown; a rewarded one is watched to its

@@ -38,6 +38,14 @@ public sealed class FaultMatrixTests
         var outcome = FaultMatrix.Play(FaultMatrix.Rows.Single(r => r.Name == name), minutes: 3);
         output.WriteLine(outcome.ToString());
         Assert.True(outcome.Passed, outcome.Detail);
+        // A player closes an ad's refusal at once; standing behind it would end the row's play.
+        Assert.True(outcome.LongestRefusalSeconds < 3, $"a \"Failed!\" dialog stayed {outcome.LongestRefusalSeconds} s on top");
+        if (name is "every ad kind no-fill" or "ad SDKs never starting")
+        {
+            // The lose frame's continue needs a rewarded ad that never comes: refused, closed, and the game replayed.
+            Assert.True(outcome.Refusals >= 1, "no ad was refused: the row did not reach the continue");
+            Assert.True(outcome.Games >= 1, $"the bot replayed {outcome.Games} games after its continue was refused");
+        }
     }
 
     /// <summary>The read-only folder and the full disk for real, on a tmpfs mounted on the data folder (skipped where mounting is not permitted).</summary>
