@@ -111,7 +111,7 @@ public static class FileFuzz
         /// <summary>The lines of severity warning and above logged by the case so far, and the exceptions.</summary>
         internal List<(string Message, LogType Type)> Log { get; } = new();
 
-        /// <summary>Words a target keeps for its next cases (its samples, a recording).</summary>
+        /// <summary>What a target keeps for its next cases (a folder of tables).</summary>
         internal Dictionary<string, object> Kept { get; } = new();
     }
 
@@ -160,7 +160,7 @@ public static class FileFuzz
                 samples ??= target.Samples(context);
                 int which = random.Next(samples.Length);
                 var bytes = FuzzMutator.Mutate(samples[which], random, target.JsonLines, out string kind);
-                context.Log.Clear();
+                lock (context.Log) context.Log.Clear();
                 Answer answer;
                 try
                 {

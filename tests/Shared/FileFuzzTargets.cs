@@ -70,7 +70,7 @@ public static class FileFuzzTargets
     {
         var game = GameController.Instance!;
         File.WriteAllBytes(game.pathFlie, bytes);
-        context.Log.Clear();
+        lock (context.Log) context.Log.Clear();
         var lines = new List<string>();
         void Listen(string message, string stack, LogType type)
         {
@@ -98,7 +98,7 @@ public static class FileFuzzTargets
     {
         File.WriteAllBytes(Path.Combine(context.Data, "prefs.json"), bytes);
         using var host = Boot(context);
-        context.Log.Clear();
+        lock (context.Log) context.Log.Clear();
         int high = PlayerPrefs.GetInt("HighScore", 0);
         int theme = PlayerPrefs.GetInt("ThemeID", 0);
         var stored = WindowPlacement.Load();
@@ -136,7 +136,7 @@ public static class FileFuzzTargets
         var file = Path.Combine(folder, name + ".json");
         var shipped = File.ReadAllBytes(TableFiles(context)[which]);
         File.WriteAllBytes(file, bytes);
-        context.Log.Clear();
+        lock (context.Log) context.Log.Clear();
         Database? instance;
         try
         {
