@@ -111,6 +111,9 @@ public static class FaultMatrix
             }
             int drops = game.Drops, points = game.Points, games = game.GamesLost;
             game.Stop();
+            // The stand-ins keep lines the file system refused and write them when their run ends:
+            // end it here, before the tmpfs goes, or they land in the folder beneath it.
+            if (mount != null) Sdks.SdkRuntime.Current.Dispose();
             AtomicFile.InjectedFault = null;
             var exceptions = game.Exceptions;
             string saved;
