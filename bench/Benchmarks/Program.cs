@@ -10,6 +10,8 @@ internal static class Program
     /// <c>-- game-window</c> the real game's window frame (60 fruits, the game screen) against raylib drawing the same fruits (needs a display),
     /// <c>-- game [seconds]</c> the real game under autoplay against the bare-physics game, and its bytes per frame,
     /// <c>-- content</c> the paint and render times of the game's generated pictures and sounds,
+    /// <c>-- fuzz [cases]</c> the damaged-input fuzz of every file the game reads and of its command line,
+    /// <c>-- crashes [kills]</c> the saves killed with SIGKILL at random moments,
     /// <c>-- overlay</c> the developer overlay's time and bytes per frame in the headless game, off and on;
     /// anything else goes to BenchmarkDotNet (e.g. <c>-- --filter *Frame*</c>).
     /// </summary>
@@ -24,6 +26,8 @@ internal static class Program
         if (args.Length > 0 && args[0] == "window") return Window.WindowHarness.Run();
         if (args.Length > 0 && args[0] == "soak") return Proof.SoakHarness.Run(args);
         if (args.Length > 0 && args[0] == "faults") return Proof.FaultHarness.Run(args);
+        if (args.Length > 0 && args[0] == "fuzz") return Proof.FuzzHarness.Run(args);
+        if (args.Length > 0 && args[0] == "crashes") return Proof.CrashHarness.Run(args);
         if (args.Length > 0 && args[0] == "game-window") return Window.GameWindowHarness.Run();
         if (args.Length > 0 && args[0] == "overlay")
         {

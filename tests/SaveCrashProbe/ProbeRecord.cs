@@ -8,6 +8,9 @@ public sealed class ProbeRecord : SaveData
     public int counter;
     public string payload = string.Empty;
 
+    /// <summary>The name the probe reports the saved game in progress under.</summary>
+    public const string SavedGameId = "save";
+
     /// <summary>The payload written with <paramref name="counter"/>: tens of kilobytes, so writes take a while.</summary>
     public static string PayloadFor(int counter)
     {

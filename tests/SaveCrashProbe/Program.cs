@@ -8,8 +8,10 @@ using VELTRANE;
 using VELTRANE.SaveLoad;
 
 // Usage: SaveCrashProbe <data folder>
-// Reads the records "a", "b" and "c" back, reports them, then saves them in turn with rising
-// counters until the process is killed. Each save is announced before and after on stdout.
+// Reads the records "a", "b" and "c" and the saved game in progress back, reports them, then saves
+// them in turn with rising counters until the process is killed. Each save is announced before and
+// after on stdout. The saved game goes through the game controller's own save and read, in a scene
+// named as the game's, with the counter as its score.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: SaveCrashProbe <data folder>");
@@ -23,7 +25,7 @@ using var host = new HeadlessHost(new HostOptions
     DataPath = args[0],
     WriteConsole = false,
     Seed = 1,
-    Scenes = new[] { new SceneDefinition(0, "Bootstrap", _ => { }) },
+    Scenes = new[] { new SceneDefinition(0, GameScene.ByName.Game, _ => { }) },
     ResourceProviders = new IResourceProvider[] { memory },
     HookAssemblies = new[] { typeof(SaveLoadManager).Assembly },
 });
@@ -43,6 +45,13 @@ for (int i = 0; i < ids.Length; i++)
     output.WriteLine($"loaded {ids[i]} {data.counter} {(whole ? "whole" : "damaged")}");
     next = Math.Max(next, data.counter);
 }
+var game = GameController.Instance!;
+game.LoadGameLevelSave();
+var saved = game.SaveGamePlay;
+// A fresh record (no file) is level -1; every save the probe writes is of the controller's level 0.
+bool savedWhole = saved.Level == (saved.currentPoints == 0 ? -1 : 0);
+output.WriteLine($"loaded {ProbeRecord.SavedGameId} {saved.currentPoints} {(savedWhole ? "whole" : "damaged")}");
+next = Math.Max(next, saved.currentPoints);
 output.WriteLine("ready");
 
 while (true)
@@ -58,4 +67,9 @@ while (true)
         SaveLoadManager.Save(false);
         output.WriteLine($"done {ids[i]} {next}");
     }
+    next++;
+    game.Points = next;
+    output.WriteLine($"begin {ProbeRecord.SavedGameId} {next}");
+    game.SaveGameLevelSave();
+    output.WriteLine($"done {ProbeRecord.SavedGameId} {next}");
 }

@@ -24,9 +24,20 @@ public static class FaultMatrix
 
         /// <summary>The quit's save of the game fails half-written with "no space left on device" (injected).</summary>
         DiskFullAtQuitSave,
+
+        /// <summary>The data folder is a read-only file system (a tmpfs mounted read-only) from the start.</summary>
+        ReadOnlyMount,
+
+        /// <summary>The data folder is a small tmpfs, filled to the last byte before the quit's save.</summary>
+        FullDisk,
     }
 
-    public sealed record Outcome(string Row, int Drops, int LateDrops, int Points, int Exceptions, string SavedGame, bool Passed, string Detail);
+    /// <summary>
+    /// What a row's game did. <see cref="Games"/> counts the games the bot ended and replayed;
+    /// <see cref="Refusals"/> the "Failed!" dialogs (an ad that was not there) and
+    /// <see cref="LongestRefusalSeconds"/> the longest one stayed before the bot closed it.
+    /// </summary>
+    public sealed record Outcome(string Row, int Drops, int LateDrops, int Games, int Refusals, double LongestRefusalSeconds, int Points, int Exceptions, string SavedGame, bool Passed, string Detail);
 
     public static IReadOnlyList<Row> Rows { get; } = new Row[]
     {
@@ -44,9 +55,36 @@ public static class FaultMatrix
         new("disk full during a save", Writes: WriteFault.DiskFullAtQuitSave),
     };
 
+    /// <summary>
+    /// The same two faults for real, on a tmpfs mounted on the data folder: they need the right to
+    /// mount (<see cref="TinyMount.Permitted"/>), so they are kept apart from <see cref="Rows"/>.
+    /// </summary>
+    public static IReadOnlyList<Row> MountRows { get; } = new Row[]
+    {
+        new("data folder on a read-only mount", Writes: WriteFault.ReadOnlyMount),
+        new("disk full during a save (a full 16 MB tmpfs)", Writes: WriteFault.FullDisk),
+    };
+
+    private const long TmpfsBytes = 16L * 1024 * 1024;
+
     public static Outcome Play(Row row, double minutes)
     {
-        using var game = new ProofGame(Seed, row.Sdk);
+        TinyMount? mount = null;
+        if (row.Writes is WriteFault.ReadOnlyMount or WriteFault.FullDisk)
+            mount = TinyMount.Create(ProofGame.NewFolder("data"), TmpfsBytes, readOnly: row.Writes == WriteFault.ReadOnlyMount);
+        try
+        {
+            return Play(row, minutes, mount);
+        }
+        finally
+        {
+            mount?.Dispose();
+        }
+    }
+
+    private static Outcome Play(Row row, double minutes, TinyMount? mount)
+    {
+        using var game = new ProofGame(Seed, row.Sdk, mount?.Folder);
         var folder = Path.GetFullPath(game.DataPath);
         try
         {
@@ -60,7 +98,7 @@ public static class FaultMatrix
             int early = game.Drops;
             played &= game.Play(minutes * 20);
             byte[]? before = null;
-            if (row.Writes == WriteFault.DiskFullAtQuitSave)
+            if (row.Writes is WriteFault.DiskFullAtQuitSave or WriteFault.FullDisk)
             {
                 // A save that works (focus lost), a little more play, then the quit's save fails.
                 game.Host.SetFocus(false);
@@ -68,10 +106,14 @@ public static class FaultMatrix
                 game.Host.SetFocus(true);
                 game.Play(2);
                 before = File.Exists(game.SavePath) ? File.ReadAllBytes(game.SavePath) : null;
-                AtomicFile.InjectedFault = path => path == Path.GetFullPath(game.SavePath) ? new IOException("No space left on device") : null;
+                if (mount != null) mount.Fill();
+                else AtomicFile.InjectedFault = path => path == Path.GetFullPath(game.SavePath) ? new IOException("No space left on device") : null;
             }
-            int drops = game.Drops, points = game.Points;
+            int drops = game.Drops, points = game.Points, games = game.GamesLost;
             game.Stop();
+            // The stand-ins keep lines the file system refused and write them when their run ends:
+            // end it here, before the tmpfs goes, or they land in the folder beneath it.
+            if (mount != null) Sdks.SdkRuntime.Current.Dispose();
             AtomicFile.InjectedFault = null;
             var exceptions = game.Exceptions;
             string saved;
@@ -79,7 +121,7 @@ public static class FaultMatrix
             if (!File.Exists(game.SavePath))
             {
                 saved = "none";
-                whole = row.Writes == WriteFault.ReadOnly || before == null;
+                whole = row.Writes is WriteFault.ReadOnly or WriteFault.ReadOnlyMount || before == null;
             }
             else
             {
@@ -91,14 +133,20 @@ public static class FaultMatrix
                 if (before != null) saved += ", the one written before the failed save";
             }
             var leftovers = Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories);
-            bool passed = played && exceptions.Count == 0 && drops > 10 && whole && leftovers.Length == 0;
+            // On a real file system the fault must have been met: the quit's save of the game refused by it.
+            string? sign = row.Writes switch { WriteFault.ReadOnlyMount => "Read-only file system", WriteFault.FullDisk => "No space left on device", _ => null };
+            bool met = sign == null || game.ErrorLines.Any(l => l.Contains("[DATA] Write file LevelSave failed", StringComparison.Ordinal) && l.Contains(sign, StringComparison.Ordinal));
+            // Playing on means fruits still drop in the last third, not only before the fault bit.
+            bool passed = played && exceptions.Count == 0 && drops > 10 && drops - early > 10 && whole && leftovers.Length == 0 && met;
             string detail = !played ? "the game quit by itself"
                 : exceptions.Count > 0 ? exceptions[0]
                 : drops <= 10 ? $"the bot dropped only {drops} fruits"
+                : drops - early <= 10 ? $"the bot dropped only {drops - early} fruits in the last third: the game stopped playing"
                 : !whole ? "the saved game is not the last one written"
                 : leftovers.Length > 0 ? $"temporary files left: {string.Join(", ", leftovers)}"
+                : !met ? $"no save of the game was refused with '{sign}': the fault was not met"
                 : "ok";
-            return new Outcome(row.Name, drops, drops - early, points, exceptions.Count, saved, passed, detail);
+            return new Outcome(row.Name, drops, drops - early, games, game.Refusals, Math.Round(game.LongestRefusalSeconds, 2), points, exceptions.Count, saved, passed, detail);
         }
         finally
         {

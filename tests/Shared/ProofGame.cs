@@ -26,6 +26,7 @@ public sealed class ProofGame : IDisposable
     private const double RewardWatchSeconds = 7;
 
     private readonly List<string> errors = new();
+    private readonly List<string> errorLines = new();
     private readonly Dictionary<string, double> shownSince = new();
     private readonly bool ownsFolder;
     private bool stopped;
@@ -58,6 +59,7 @@ public sealed class ProofGame : IDisposable
         Application.logMessageReceived += (message, stack, type) =>
         {
             if (type is LogType.Exception) lock (errors) errors.Add($"{type}: {message.ReplaceLineEndings(" ")} {stack.ReplaceLineEndings(" ")}");
+            else if (type is LogType.Error) lock (errors) errorLines.Add(message.ReplaceLineEndings(" "));
         };
         Host.Boot();
     }
@@ -75,7 +77,24 @@ public sealed class ProofGame : IDisposable
         }
     }
 
+    /// <summary>Lines the run logged at error severity (a refused save, for one).</summary>
+    public List<string> ErrorLines
+    {
+        get
+        {
+            lock (errors) return errorLines.ToList();
+        }
+    }
+
     public string SavePath => Path.Combine(DataPath, "GameLevelSave.dat");
+
+    /// <summary>"Failed!" dialogs (an ad that was not there) that came up on top of the frames.</summary>
+    public int Refusals { get; private set; }
+
+    /// <summary>The longest a "Failed!" dialog stayed on top, in seconds of game time: a player closes one at once.</summary>
+    public double LongestRefusalSeconds { get; private set; }
+
+    private double refusalSince = -1;
 
     /// <summary>Runs <paramref name="seconds"/> of game time in 1/60 s frames; false if the game quit.</summary>
     public bool Play(double seconds)
@@ -84,9 +103,23 @@ public sealed class ProofGame : IDisposable
         for (long i = 0; i < frames; i++)
         {
             if (!Host.Step()) return false;
+            WatchRefusals();
             if (Time.frameCount % 20 == 0) CloseOverlays();
         }
         return true;
+    }
+
+    private void WatchRefusals()
+    {
+        var top = VELTRANE.UI.UIManager.Instance?.Peek();
+        bool refusal = top is DialogPanel { Showed: true } dialog && dialog.txtTitle?.text == GameAdvertising.dialogTitle;
+        if (refusal && refusalSince < 0)
+        {
+            refusalSince = Time.unscaledTime;
+            Refusals++;
+        }
+        if (refusalSince >= 0) LongestRefusalSeconds = Math.Max(LongestRefusalSeconds, Time.unscaledTime - refusalSince);
+        if (!refusal) refusalSince = -1;
     }
 
     // A full-screen ad shows its close button after a countdown; a rewarded one is watched to its

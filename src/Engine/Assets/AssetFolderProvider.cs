@@ -49,7 +49,19 @@ public sealed class AssetFolderProvider : IResourceProvider
         {
             var bytes = Storage.InputFile.ReadAllBytes(file, Storage.InputFile.TableMaxBytes);
             using var stream = new MemoryStream(bytes, writable: false);
-            asset = JsonSerializer.Deserialize(stream, type, JsonOptions);
+            var outer = AssetReferenceConverterFactory.missingReferences;
+            var missing = new List<string>();
+            AssetReferenceConverterFactory.missingReferences = missing;
+            try
+            {
+                asset = JsonSerializer.Deserialize(stream, type, JsonOptions);
+            }
+            finally
+            {
+                AssetReferenceConverterFactory.missingReferences = outer;
+            }
+            if (missing.Count == 1) Debug.LogWarning($"Asset {missing[0]} referenced by data table '{path}' was not found.");
+            else if (missing.Count > 1) Debug.LogWarning($"Data table '{path}': {missing.Count} referenced assets were not found: {string.Join(", ", missing)}.");
             return asset != null;
         }
         catch (FileNotFoundException)

@@ -9,6 +9,13 @@ namespace Engine.Assets;
 /// </summary>
 internal sealed class AssetReferenceConverterFactory : JsonConverterFactory
 {
+    /// <summary>
+    /// While a table is read on this thread, the references not found are gathered here, so the
+    /// table's reader reports them in one line (or not at all, when the table itself is refused).
+    /// </summary>
+    [ThreadStatic]
+    internal static List<string>? missingReferences;
+
     public override bool CanConvert(Type typeToConvert) => typeof(Object).IsAssignableFrom(typeToConvert);
 
     public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
@@ -24,7 +31,11 @@ internal sealed class AssetReferenceConverterFactory : JsonConverterFactory
             var path = reader.GetString()!;
             if (path.Length == 0) return null;
             var asset = (T?)Resources.Load(path, typeof(T));
-            if (asset == null) Debug.LogWarning($"Asset '{path}' ({typeof(T).Name}) referenced by a data table was not found.");
+            if (asset == null)
+            {
+                if (missingReferences != null) missingReferences.Add($"'{path}' ({typeof(T).Name})");
+                else Debug.LogWarning($"Asset '{path}' ({typeof(T).Name}) referenced by a data table was not found.");
+            }
             return asset;
         }
 

@@ -21,11 +21,39 @@ public sealed class FaultMatrixTests
         }
     }
 
+    public static TheoryData<string> MountRowNames
+    {
+        get
+        {
+            var data = new TheoryData<string>();
+            foreach (var row in FaultMatrix.MountRows) data.Add(row.Name);
+            return data;
+        }
+    }
+
     [Theory]
     [MemberData(nameof(RowNames))]
     public void Each_fault_leaves_a_game_that_plays_on_and_ends_with_its_saved_game_whole(string name)
     {
         var outcome = FaultMatrix.Play(FaultMatrix.Rows.Single(r => r.Name == name), minutes: 3);
+        output.WriteLine(outcome.ToString());
+        Assert.True(outcome.Passed, outcome.Detail);
+        // A player closes an ad's refusal at once; standing behind it would end the row's play.
+        Assert.True(outcome.LongestRefusalSeconds < 3, $"a \"Failed!\" dialog stayed {outcome.LongestRefusalSeconds} s on top");
+        if (name is "every ad kind no-fill" or "ad SDKs never starting")
+        {
+            // The lose frame's continue needs a rewarded ad that never comes: refused, closed, and the game replayed.
+            Assert.True(outcome.Refusals >= 1, "no ad was refused: the row did not reach the continue");
+            Assert.True(outcome.Games >= 1, $"the bot replayed {outcome.Games} games after its continue was refused");
+        }
+    }
+
+    /// <summary>The read-only folder and the full disk for real, on a tmpfs mounted on the data folder (skipped where mounting is not permitted).</summary>
+    [MountTheory]
+    [MemberData(nameof(MountRowNames))]
+    public void Each_fault_on_a_real_file_system_leaves_a_game_that_plays_on_and_ends_with_its_saved_game_whole(string name)
+    {
+        var outcome = FaultMatrix.Play(FaultMatrix.MountRows.Single(r => r.Name == name), minutes: 3);
         output.WriteLine(outcome.ToString());
         Assert.True(outcome.Passed, outcome.Detail);
     }

@@ -143,6 +143,8 @@ public sealed class SerializerTests
     [InlineData("json", "{\"score\":12")]
     [InlineData("json", "null")]
     [InlineData("json", "{\"score\":\"many\"}")]
+    [InlineData("json", "{\"volume\":3.4028236e38}")] // just past a float: it would read as an infinity no save can write
+    [InlineData("json", "{\"volume\":-1e39}")]
     [InlineData("xml", "<PlayerRecord><score>12</sco")]
     [InlineData("xml", "<OtherRecord><score>1</score></OtherRecord>")]
     [InlineData("binary", "not base64 at all!")]

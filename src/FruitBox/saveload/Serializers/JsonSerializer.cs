@@ -12,7 +12,7 @@ namespace VELTRANE.SaveLoad.Serializers;
 /// fills a new record: missing keys keep the record's defaults, unknown keys are ignored.
 /// Non-ASCII text is written as \u escapes, so every text encoding stores it without loss.
 /// </summary>
-public sealed class JsonSerializer : ISerializer, IExplainingSerializer
+public sealed partial class JsonSerializer : ISerializer, IExplainingSerializer
 {
     private static readonly JsonSerializerOptions Options = CreateOptions();
 
@@ -71,6 +71,7 @@ public sealed class JsonSerializer : ISerializer, IExplainingSerializer
             IncludeFields = true,
             WriteIndented = false,
             TypeInfoResolver = resolver,
+            Converters = { new FiniteSingle(), new FiniteDouble() },
         };
     }
 

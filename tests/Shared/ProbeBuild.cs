@@ -1,12 +1,13 @@
 using System.Diagnostics;
 
-namespace FruitBox.Tests.SaveLoad;
+namespace Proof;
 
 /// <summary>
 /// Finds the crash-test child (tests/SaveCrashProbe) built in the same configuration as this test
-/// assembly, building it first (only that project; its references were built with the tests).
+/// assembly (a test or the bench), building it first (only that project; its references were built
+/// with the caller).
 /// </summary>
-internal static class ProbeBuild
+public static class ProbeBuild
 {
     private static readonly Lazy<string> Built = new(Build);
 
