@@ -6,7 +6,16 @@ namespace Benchmarks.Frame;
 /// </summary>
 public static class FrameHarness
 {
+    public readonly record struct Result(int Count, int Frames, double MedianMicroseconds, double P95Microseconds, double BytesPerFrame);
+
     public static void Run(int count, int frames)
+    {
+        var r = Measure(count, frames);
+        Console.WriteLine($"headless frame, {count} behaviours + {count} coroutines + {count} tweens, {frames} frames:");
+        Console.WriteLine($"  median {r.MedianMicroseconds:0.0} us, p95 {r.P95Microseconds:0.0} us, allocated {r.BytesPerFrame:0.##} bytes/frame");
+    }
+
+    public static Result Measure(int count, int frames)
     {
         using var scene = new FrameScene(count, withTweens: true);
         for (int i = 0; i < 300; i++) scene.Step(); // warm-up: JIT, pools, coroutine waits cycling
@@ -26,7 +35,6 @@ public static class FrameHarness
         }
 #pragma warning restore RS0030
         Array.Sort(times);
-        Console.WriteLine($"headless frame, {count} behaviours + {count} coroutines + {count} tweens, {frames} frames:");
-        Console.WriteLine($"  median {times[frames / 2]:0.0} us, p95 {times[(int)(frames * 0.95)]:0.0} us, allocated {allocated / (double)frames:0.##} bytes/frame ({allocated} bytes total)");
+        return new Result(count, frames, times[frames / 2], times[(int)(frames * 0.95)], allocated / (double)frames);
     }
 }
