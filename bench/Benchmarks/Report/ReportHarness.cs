@@ -84,6 +84,18 @@ internal static class ReportHarness
                 }
             }
 
+            Progress("window frame of the engine's own scene, 100 and 150 rigs");
+            var (engineRows, engineError) = WindowHarness.Measure();
+            if (engineError != null) rows.Add(ReportRow.NotMeasured("window frame, engine scene", "≤ 1.3×", engineError));
+            foreach (var r in engineRows)
+            {
+                double wall = r.Engine.Median / r.Bare.Median, cpu = r.Engine.CpuMedian / r.Bare.CpuMedian;
+                rows.Add(new ReportRow($"window frame, engine scene of {r.Fruits} rigs and a canvas (ms): wall time, engine against the same quads in raylib",
+                    Ms(r.Engine.Median), Ms(r.Bare.Median), X(wall), "≤ 1.3×", wall <= 1.3, $"p95 {Ms(r.Engine.P95)} against {Ms(r.Bare.P95)}"));
+                rows.Add(new ReportRow($"window frame, engine scene of {r.Fruits} rigs and a canvas (ms): main-thread CPU, engine against the same quads in raylib",
+                    Ms(r.Engine.CpuMedian), Ms(r.Bare.CpuMedian), X(cpu), "≤ 1.3×", cpu <= 1.3, $"{Bytes(r.Engine.BytesPerFrame)} B allocated per engine frame"));
+            }
+
             Progress("start to first frame (publishing both programs first)");
             var s = StartupHarness.Measure(root);
             if (s.Error != null) rows.Add(ReportRow.NotMeasured("start to first frame", "≤ 1.5×", s.Error));
@@ -150,7 +162,11 @@ internal static class ReportHarness
         sb.AppendLine("- Window frame: the real game in a 540×960 window, the game screen up, the bot stopped, against a raylib program drawing the same fruit rigs' quads " +
             "(copied from the posed game) and a stand-in overlay; 120 warm-up and 600 timed frames each, alternating blocks of 100. Wall time runs from one frame start " +
             "to the next; CPU time is the main thread's (under a software renderer the drawing itself runs on other threads). 60 fruits rest as a pile; " +
-            "150 small fruits do not fit the box without spilling or merging, so they are laid out as a static lattice (animated and drawn, not moving).");
+            "150 small fruits do not fit the box without spilling or merging, so they are laid out as a static lattice (animated and drawn, not moving). " +
+            "The game screen draws more than the baseline's stand-in overlay (its own background, box, buttons and ad areas), so these rows compare the real " +
+            "frame with a plain program drawing the same fruits, not draw for draw.");
+        sb.AppendLine("- Window frame, engine scene: the engine's own scene of fruit rigs playing their idle animations under a canvas (a panel, a score, three buttons) " +
+            "against raylib drawing the same quads from the same pixels in the same order and the same overlay: the draw-for-draw comparison. Same timing as above.");
         sb.AppendLine("- Start to first frame: the game's self-contained linux-x64 package (its publish profile) and a plain Raylib-cs program (bench/BareStart, " +
             "published self-contained with default settings) run as fresh processes, one untimed run each, then 7 alternating; timed from the process start to the " +
             "line each writes once its first frame is on the screen; medians.");

@@ -22,6 +22,19 @@ internal static class StartupHarness
         public double Ratio => GameMilliseconds / BareMilliseconds;
     }
 
+    public static int Run()
+    {
+        var r = Measure(FindRoot());
+        if (r.Error != null)
+        {
+            Console.Error.WriteLine($"start-up benchmark: {r.Error}");
+            return 1;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"start to first frame, median of {Rounds}: game {r.GameMilliseconds:0} ms, bare raylib {r.BareMilliseconds:0} ms, {r.Ratio:0.00}x (fastest {r.GameMinimum:0} against {r.BareMinimum:0})"));
+        return 0;
+    }
+
     public static Result Measure(string root)
     {
         string work = Path.Combine(Path.GetTempPath(), "fruitbox-bench", "startup-" + Guid.NewGuid().ToString("N"));
@@ -66,6 +79,15 @@ internal static class StartupHarness
         }
     }
 
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return dir.FullName;
+        }
+        throw new InvalidOperationException("The repository root (FruitBox.slnx) was not found above " + AppContext.BaseDirectory);
+    }
+
     private static string? Publish(string root, string project, string arguments)
     {
         var info = new ProcessStartInfo("dotnet", $"publish \"{Path.Combine(root, project)}\" {arguments} -nologo -v:q")
@@ -82,9 +104,9 @@ internal static class StartupHarness
         return $"dotnet publish {project} failed (exit {process.ExitCode}): {(output.Result + errors.Result).Trim()}";
     }
 
-    private readonly record struct Run(double Milliseconds, string? Error);
+    private readonly record struct Launch(double Milliseconds, string? Error);
 
-    private static Run TimeToFirstFrame(string executable, string[] arguments)
+    private static Launch TimeToFirstFrame(string executable, string[] arguments)
     {
         var info = new ProcessStartInfo(executable)
         {
@@ -113,15 +135,15 @@ internal static class StartupHarness
         if (!process.WaitForExit(60_000))
         {
             process.Kill(entireProcessTree: true);
-            return new Run(double.NaN, $"{Path.GetFileName(executable)} did not exit within 60 s.");
+            return new Launch(double.NaN, $"{Path.GetFileName(executable)} did not exit within 60 s.");
         }
         process.WaitForExit();
         if (!seen.Task.IsCompleted)
         {
             string text;
             lock (log) text = log.ToString().Trim();
-            return new Run(double.NaN, string.Create(CultureInfo.InvariantCulture, $"{Path.GetFileName(executable)} exited with code {process.ExitCode} without drawing a frame: {text}"));
+            return new Launch(double.NaN, string.Create(CultureInfo.InvariantCulture, $"{Path.GetFileName(executable)} exited with code {process.ExitCode} without drawing a frame: {text}"));
         }
-        return new Run(seen.Task.Result, null);
+        return new Launch(seen.Task.Result, null);
     }
 }

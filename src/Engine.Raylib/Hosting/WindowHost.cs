@@ -133,14 +133,6 @@ public sealed class WindowHost : IDisposable
 
         renderer = new RaylibRenderer(Path.Combine(Options.AssetsPath, "Fonts"));
         RenderSystem.Current.Backend = renderer;
-        try
-        {
-            WindowIcon.Apply(renderer.ScreenPainter);
-        }
-        catch (InvalidOperationException ex)
-        {
-            Debug.LogWarning($"The window keeps the desktop's default icon: {ex.Message}");
-        }
         if (Window.Audio)
         {
             // Without a sound device the backend stays silent and the audio system says so once.
@@ -169,8 +161,26 @@ public sealed class WindowHost : IDisposable
         PollWindow();
         bool running = loop.RunFrame(dt, renderAction);
         FrameCount++;
-        if (FrameCount == 1) LogFirstFrame();
+        if (FrameCount == 1)
+        {
+            LogFirstFrame();
+            // Painting the icon's fruit takes longer than the rest of the start-up screen: it waits
+            // until the player has a first picture to look at.
+            ApplyIcon();
+        }
         return running;
+    }
+
+    private void ApplyIcon()
+    {
+        try
+        {
+            WindowIcon.Apply(renderer!.ScreenPainter);
+        }
+        catch (InvalidOperationException ex)
+        {
+            Debug.LogWarning($"The window keeps the desktop's default icon: {ex.Message}");
+        }
     }
 
     /// <summary>
