@@ -36,10 +36,13 @@ internal static class ReportHarness
         }
 
         Progress("headless frame, 1000 behaviours + coroutines + tweens");
-        var f = FrameHarness.Measure(1000, 3000);
+        var f = FrameHarness.Measure(1000, 3000, warmupSeconds: 2);
+        var early = FrameHarness.Measure(1000, 3000, warmupSeconds: 0);
         double spread = f.P95Microseconds / f.MedianMicroseconds;
         rows.Add(new ReportRow("headless frame, 1000 behaviours + 1000 coroutines + 1000 tweens (µs): p95 against median",
-            Us(f.P95Microseconds), Us(f.MedianMicroseconds), X(spread), "≤ 2×", spread <= 2.0));
+            Us(f.P95Microseconds), Us(f.MedianMicroseconds), X(spread), "≤ 2×", spread <= 2.0,
+            $"after 2 s of warm-up; after only 300 frames, while the JIT still recompiles: p95 {Us(early.P95Microseconds)} against {Us(early.MedianMicroseconds)}, " +
+            X(early.P95Microseconds / early.MedianMicroseconds)));
 
         Progress($"real game headless under the bot, {gameSeconds:0} simulated s");
         var g = GameRunHarness.Measure(gameSeconds);
@@ -154,7 +157,7 @@ internal static class ReportHarness
             "Once the pile settles, its Aether world is copied body for body into a plain world; blocks of 200 engine steps (sync, world step, write-back, " +
             "Enter/Stay/Exit callbacks) and 200 bare steps (the world step and one walk of the contact list counting touching pairs) alternate; medians per step.");
         sb.AppendLine("- Headless frame: 1,000 behaviours turning each frame, 1,000 coroutines (a frame wait, then a quarter-second wait) and 1,000 endless tweens; " +
-            "3,000 frames of 1/60 s after 300 of warm-up.");
+            "3,000 frames of 1/60 s after a warm-up of 2 s of frames (tiered compilation done).");
         string seconds = gameSeconds.ToString("0", CultureInfo.InvariantCulture);
         sb.AppendLine("- Headless game: the real game as the App starts it (scenes, shipped tables, modules, stand-in SDKs), the bot playing, " +
             $"30 s of launch left out, then {seconds} simulated seconds at 60 frames per second; the bare-physics game drops and merges circles " +
