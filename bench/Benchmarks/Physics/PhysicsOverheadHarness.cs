@@ -10,18 +10,17 @@ namespace Benchmarks.Physics;
 /// 7-wide box of <see cref="PhysicsStepBenchmarks"/>, each with a behaviour that counts its contact
 /// callbacks. Once the pile has settled, its world is copied into a plain Aether world
 /// (<see cref="BareAetherWorld"/>); then blocks of engine steps (sync, world step, write-back,
-/// contact callbacks) and bare steps alternate, so drift on a shared machine hits both alike.
+/// contact callbacks) and bare steps alternate, so drift on a shared machine hits both alike, and
+/// the ratio is taken block by block.
 /// </summary>
 internal static class PhysicsOverheadHarness
 {
-    private const int BlockSteps = 200;
-    private const int Blocks = 10;
+    private const int BlockSteps = 50;
+    private const int Blocks = 40;
     private const int WarmupSteps = 400;
 
-    public readonly record struct Result(int Circles, double EngineMicroseconds, double BareMicroseconds)
-    {
-        public double Ratio => EngineMicroseconds / BareMicroseconds;
-    }
+    /// <summary>Medians per step; the ratio is the median of the blocks' ratios, each block paired with the bare block right after it.</summary>
+    public readonly record struct Result(int Circles, double EngineMicroseconds, double BareMicroseconds, double Ratio);
 
     public static Result Measure(int circles)
     {
@@ -67,7 +66,12 @@ internal static class PhysicsOverheadHarness
                     bareTimes[block * BlockSteps + i] = watch.Elapsed.TotalMicroseconds;
                 }
             }
-            return new Result(circles, Median(engineTimes), Median(bareTimes));
+            var ratios = new double[Blocks];
+            for (int block = 0; block < Blocks; block++)
+            {
+                ratios[block] = Median(engineTimes.AsSpan(block * BlockSteps, BlockSteps).ToArray()) / Median(bareTimes.AsSpan(block * BlockSteps, BlockSteps).ToArray());
+            }
+            return new Result(circles, Median(engineTimes), Median(bareTimes), Median(ratios));
         }
         finally
         {

@@ -154,8 +154,9 @@ internal static class ReportHarness
         sb.AppendLine("How each row is measured:");
         sb.AppendLine();
         sb.AppendLine("- Physics step: N circles (radius 0.25–0.6) kept awake, resting in a 7-wide box, each with a behaviour that counts its contact callbacks. " +
-            "Once the pile settles, its Aether world is copied body for body into a plain world; blocks of 200 engine steps (sync, world step, write-back, " +
-            "Enter/Stay/Exit callbacks) and 200 bare steps (the world step and one walk of the contact list counting touching pairs) alternate; medians per step.");
+            "Once the pile settles, its Aether world is copied body for body into a plain world; blocks of 50 engine steps (sync, world step, write-back, " +
+            "Enter/Stay/Exit callbacks) and 50 bare steps (the world step and one walk of the contact list counting touching pairs) alternate, 40 of each; medians per step, " +
+            "and the ratio is the median of the 40 block pairs' ratios (load on a shared machine changes from one second to the next).");
         sb.AppendLine("- Headless frame: 1,000 behaviours turning each frame, 1,000 coroutines (a frame wait, then a quarter-second wait) and 1,000 endless tweens; " +
             "3,000 frames of 1/60 s after a warm-up of 2 s of frames (tiered compilation done).");
         string seconds = gameSeconds.ToString("0", CultureInfo.InvariantCulture);

@@ -69,10 +69,9 @@ public sealed class Collision2D
         otherRigidbody = self.attachedRigidbody;
         relativeVelocity = relative;
         contactCount = contact == null ? 0 : count;
+        // The points stay as they were until Resolve overwrites them: none can be read before.
         source = contact;
         negateNormal = negate;
-        contact0 = default;
-        contact1 = default;
     }
 
     /// <summary>After the callbacks: works out the points of the last one (the object may still be read) and lets the contact go.</summary>

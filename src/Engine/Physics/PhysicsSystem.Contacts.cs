@@ -156,7 +156,6 @@ internal sealed partial class PhysicsSystem
         finally
         {
             dispatching = false;
-            pending = default;
             collision.Detach();
         }
         previousPairs = cur;
@@ -179,26 +178,20 @@ internal sealed partial class PhysicsSystem
         var vb = b.Host?.PreStepVelocity ?? Vector2.Zero;
         int count = phase == Phase.Exit ? 0 : pair.PointCount;
         var contact = count > 0 ? pair.Contact : null;
-        // The shared Collision2D is filled only once a receiving behaviour is found. Aether's normal
-        // points from its fixture A to B; each side is told the normal pointing towards itself.
-        if (!a.Destroyed)
-        {
-            pending = new PendingCollision(b, a, vb - va, count, contact, !pair.Swapped);
-            SendCollision(a, phase);
-        }
-        if (!b.Destroyed)
-        {
-            pending = new PendingCollision(a, b, va - vb, count, contact, pair.Swapped);
-            SendCollision(b, phase);
-        }
+        // Aether's normal points from its fixture A to B; each side is told the normal pointing towards itself.
+        if (!a.Destroyed) SendCollision(new CollisionSide(b, a, vb - va, count, contact, !pair.Swapped), phase);
+        if (!b.Destroyed) SendCollision(new CollisionSide(a, b, va - vb, count, contact, pair.Swapped), phase);
     }
 
-    private void SendCollision(Collider2D self, Phase phase)
+    private void SendCollision(in CollisionSide side, Phase phase)
     {
+        // The shared Collision2D is filled only once a receiving behaviour is found.
+        bool filled = false;
+        var self = side.Self;
         var go = self.gameObject;
-        SendCollision(go, phase);
+        SendCollision(go, in side, ref filled, phase);
         var host = self.Host;
-        if (host != null && !host.Destroyed && !ReferenceEquals(host.gameObject, go)) SendCollision(host.gameObject, phase);
+        if (host != null && !host.Destroyed && !ReferenceEquals(host.gameObject, go)) SendCollision(host.gameObject, in side, ref filled, phase);
     }
 
     private void SendTrigger(Collider2D self, Collider2D other, Phase phase)
@@ -211,7 +204,7 @@ internal sealed partial class PhysicsSystem
 
     // Callbacks reach every behaviour of an active object, enabled or not, so a disabled script can
     // switch itself on in response. Each call is guarded: a throwing handler is reported, the rest run.
-    private void SendCollision(GameObject go, Phase phase)
+    private void SendCollision(GameObject go, in CollisionSide side, ref bool filled, Phase phase)
     {
         if (go.Destroyed || !go.activeInHierarchy) return;
         // A behaviour added by one of these callbacks hears from the next delivery on.
@@ -220,11 +213,10 @@ internal sealed partial class PhysicsSystem
         {
             var b = listeners[k];
             if (b.Destroyed) continue;
-            if (pending.Self != null)
+            if (!filled)
             {
-                var p = pending;
-                collision.Set(p.Other, p.Self, p.RelativeVelocity, p.Count, p.Contact, p.NegateNormal);
-                pending = default;
+                collision.Set(side.Other, side.Self, side.RelativeVelocity, side.Count, side.Contact, side.NegateNormal);
+                filled = true;
             }
             try
             {
@@ -300,9 +292,8 @@ internal sealed partial class PhysicsSystem
         return false;
     }
 
-    private PendingCollision pending;
-
-    private readonly record struct PendingCollision(Collider2D Other, Collider2D Self, Vector2 RelativeVelocity, int Count, Contact? Contact, bool NegateNormal);
+    // One side of a collision: what the shared Collision2D is filled with for that side's behaviours.
+    private readonly record struct CollisionSide(Collider2D Other, Collider2D Self, Vector2 RelativeVelocity, int Count, Contact? Contact, bool NegateNormal);
 
     private struct ContactPair
     {
