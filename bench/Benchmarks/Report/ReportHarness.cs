@@ -23,6 +23,7 @@ internal static class ReportHarness
     {
         double gameSeconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 120;
         string root = FindRoot();
+        string loadBefore = LoadAverage();
         var rows = new List<ReportRow>();
         var notes = new List<string>();
         string renderer = "-";
@@ -113,7 +114,9 @@ internal static class ReportHarness
         string table = Table(rows);
         Console.WriteLine();
         Console.WriteLine(table);
-        string doc = Document(rows, notes, renderer, gameSeconds);
+        string load = $"load average {loadBefore} at the start, {LoadAverage()} at the end, on {Environment.ProcessorCount} cores";
+        Console.WriteLine(load);
+        string doc = Document(rows, notes, renderer, gameSeconds, load);
         string path = Path.Combine(root, "docs", "performance.md");
         WriteAtomically(path, doc);
         Console.WriteLine($"written to {path}");
@@ -133,7 +136,7 @@ internal static class ReportHarness
         return sb.ToString();
     }
 
-    private static string Document(List<ReportRow> rows, List<string> notes, string renderer, double gameSeconds)
+    private static string Document(List<ReportRow> rows, List<string> notes, string renderer, double gameSeconds, string load)
     {
         var sb = new StringBuilder();
         sb.AppendLine("# Performance");
@@ -148,6 +151,8 @@ internal static class ReportHarness
         sb.AppendLine(FormattableString.Invariant($"- Measured: {TimeProvider.System.GetUtcNow():yyyy-MM-dd HH:mm} UTC"));
         sb.AppendLine($"- Machine: {Environment.ProcessorCount} cores ({CpuModel()}), {RuntimeInformation.OSDescription}, {RuntimeInformation.FrameworkDescription}");
         sb.AppendLine($"- Renderer: {renderer}");
+        sb.AppendLine($"- Other work on the machine: {load}. The machine is shared: with a load near or above the core count, " +
+            "the software renderer's threads wait for cores, and wall times of window frames swing the most.");
         sb.AppendLine();
         sb.Append(Table(rows));
         sb.AppendLine();
@@ -206,6 +211,22 @@ internal static class ReportHarness
         if (!OperatingSystem.IsLinux()) return null;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
         return "no display: run the report under xvfb-run -a -s \"-screen 0 1280x1024x24\"";
+    }
+
+    // The 1-minute load average, from the kernel.
+    private static string LoadAverage()
+    {
+        try
+        {
+            if (File.Exists("/proc/loadavg")) return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+        return "unknown";
     }
 
     private static string CpuModel()
