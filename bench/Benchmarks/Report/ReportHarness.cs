@@ -54,7 +54,7 @@ internal static class ReportHarness
             $"{g.Bytes.ZeroShare:0.0%} of the frames allocate nothing"));
         rows.Add(new ReportRow("bytes allocated per steady game frame, all threads", Bytes(g.Bytes.AllThreads), "-", "-", "0", g.Bytes.AllThreads == 0,
             "other threads: the stand-in SDKs' worker callbacks"));
-        notes.Add($"Headless game run: {g.Summary}.");
+        notes.Add($"Headless game run: {g.Summary.TrimEnd('.')}.");
 
         string? noDisplay = NoDisplay();
         if (noDisplay != null)
