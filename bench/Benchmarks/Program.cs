@@ -12,6 +12,8 @@ internal static class Program
     /// <c>-- content</c> the paint and render times of the game's generated pictures and sounds,
     /// <c>-- fuzz [cases]</c> the damaged-input fuzz of every file the game reads and of its command line,
     /// <c>-- crashes [kills]</c> the saves killed with SIGKILL at random moments,
+    /// <c>-- startup</c> start to first frame of the game's package against a bare Raylib-cs program (needs a display),
+    /// <c>-- report [game seconds]</c> every engine-side figure against its baseline, as a table printed and written to docs/performance.md,
     /// <c>-- overlay</c> the developer overlay's time and bytes per frame in the headless game, off and on;
     /// anything else goes to BenchmarkDotNet (e.g. <c>-- --filter *Frame*</c>).
     /// </summary>
@@ -23,6 +25,8 @@ internal static class Program
             Frame.FrameHarness.Run(count, frames: 2000);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "startup") return Report.StartupHarness.Run();
+        if (args.Length > 0 && args[0] == "report") return Report.ReportHarness.Run(args);
         if (args.Length > 0 && args[0] == "window") return Window.WindowHarness.Run();
         if (args.Length > 0 && args[0] == "soak") return Proof.SoakHarness.Run(args);
         if (args.Length > 0 && args[0] == "faults") return Proof.FaultHarness.Run(args);

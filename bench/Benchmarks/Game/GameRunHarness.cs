@@ -17,17 +17,25 @@ internal static class GameRunHarness
 {
     private const double Frame = 1.0 / 60.0;
 
+    public readonly record struct Result(double Seconds, double GameRatio, double BareRatio, Bytes Bytes, string Summary);
+
     public static void Run(double seconds)
     {
-        var (gameRatio, bytes, summary) = RealGame(seconds);
-        var bareRatio = BarePhysics(seconds);
+        var (_, gameRatio, bareRatio, bytes, summary) = Measure(seconds);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game under autoplay : {gameRatio,8:0.0}x real time over {seconds:0} simulated s ({summary})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare-physics simulated   : {bareRatio,8:0.0}x real time over {seconds:0} simulated s"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, steady frames : {bytes.AllThreads,8:0.0} bytes allocated per frame (all threads)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, steady frames : {bytes.MainThread,8:0.0} bytes allocated per frame (main thread); {bytes.ZeroShare:0.0%} of the frames allocate nothing there"));
     }
 
-    private readonly record struct Bytes(double AllThreads, double MainThread, double ZeroShare);
+    public readonly record struct Bytes(double AllThreads, double MainThread, double ZeroShare);
+
+    public static Result Measure(double seconds)
+    {
+        var (gameRatio, bytes, summary) = RealGame(seconds);
+        var bareRatio = BarePhysics(seconds);
+        return new Result(seconds, gameRatio, bareRatio, bytes, summary);
+    }
 
     private static (double Ratio, Bytes Bytes, string Summary) RealGame(double seconds)
     {

@@ -91,7 +91,12 @@ internal sealed class BareScene : IDisposable
         var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
         display = RL.LoadFontEx(fontPath, 64, codepoints, codepoints.Length);
         if (!RL.IsFontValid(display)) throw new InvalidOperationException($"Cannot load the font '{fontPath}'.");
-        RL.GenTextureMipmaps(ref display.Texture);
+        // Mipmaps made as the engine's fonts make them: on the CPU, uploaded with the atlas.
+        var atlas = RL.LoadImageFromTexture(display.Texture);
+        RL.ImageMipmaps(ref atlas);
+        RL.UnloadTexture(display.Texture);
+        display.Texture = RL.LoadTextureFromImage(atlas);
+        RL.UnloadImage(atlas);
         RL.SetTextureFilter(display.Texture, TextureFilter.Trilinear);
         (rects, texts) = Overlay();
     }
@@ -183,15 +188,16 @@ internal sealed class BareScene : IDisposable
         return (rectList.ToArray(), textList.ToArray());
     }
 
-    // A GPU copy of the rig's pixels, filtered as the engine's renderer filters smooth textures.
-    private static Texture2D Upload(Engine.Rendering.Texture2D source)
+    // A GPU copy of the rig's pixels, with mipmaps and filtering made as the engine's renderer makes
+    // them for smooth textures (the mipmaps on the CPU, uploaded with the picture).
+    private static unsafe Texture2D Upload(Engine.Rendering.Texture2D source)
     {
         var image = RL.GenImageColor(source.width, source.height, Color.Blank);
+        source.GetPixels().CopyTo(new Span<Engine.Rendering.Color32>(image.Data, source.width * source.height));
+        RL.ImageMipmaps(ref image);
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
-        RL.UpdateTexture<Engine.Rendering.Color32>(texture, source.GetPixels());
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        RL.GenTextureMipmaps(ref texture);
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

@@ -20,13 +20,24 @@ internal static class WindowHarness
     private const int BlockFrames = 100;
     private static readonly int[] Counts = { 100, 150 };
 
-    private readonly record struct Stats(double Median, double P95, double BytesPerFrame)
+    public readonly record struct Stats(double Median, double P95, double CpuMedian, double BytesPerFrame)
     {
-        public static Stats Of(double[] times, double bytesPerFrame)
+        public static Stats Of(double[] times, double[] cpu, double bytesPerFrame)
         {
             Array.Sort(times);
-            return new Stats(times[times.Length / 2], times[(int)(times.Length * 0.95)], bytesPerFrame);
+            Array.Sort(cpu);
+            return new Stats(times[times.Length / 2], times[(int)(times.Length * 0.95)], cpu[cpu.Length / 2], bytesPerFrame);
         }
+    }
+
+    public readonly record struct Row(int Fruits, Stats Engine, Stats Bare);
+
+    /// <summary>The rows of <see cref="Run"/> without printing, or why the window could not open.</summary>
+    public static (IReadOnlyList<Row> Rows, string? Error) Measure()
+    {
+        var rows = new List<Row>();
+        string? error = Run(rows, print: false);
+        return (rows, error);
     }
 
 #pragma warning disable RS0030 // a benchmark times itself
@@ -35,6 +46,14 @@ internal static class WindowHarness
 #pragma warning restore RS0030
 
     public static int Run()
+    {
+        string? error = Run(new List<Row>(), print: true);
+        if (error == null) return 0;
+        Console.Error.WriteLine($"window benchmark: {error}");
+        return 1;
+    }
+
+    private static string? Run(List<Row> rows, bool print)
     {
         var assets = FindAssets();
         var data = Path.Combine(Path.GetTempPath(), "fruitbox-bench", Guid.NewGuid().ToString("N"));
@@ -57,8 +76,7 @@ internal static class WindowHarness
             }
             catch (InvalidOperationException ex)
             {
-                Console.Error.WriteLine($"window benchmark: {ex.Message}");
-                return 1;
+                return ex.Message;
             }
             if (!host.Renderer.UsingShippedFonts) Console.Error.WriteLine($"window benchmark: the shipped fonts were not found under '{assets}'; the engine draws raylib's built-in font.");
 
@@ -67,27 +85,31 @@ internal static class WindowHarness
             for (int i = 0; i < 10; i++) host.RunFrame();
             using var bare = new BareScene(scene, Path.Combine(assets, "Fonts", "Fredoka_600SemiBold.ttf"));
 
-            Console.WriteLine($"window frame time, {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, no vsync, uncapped; {WarmupFrames} warm-up + {TimedFrames} timed frames per row, in alternating blocks of {BlockFrames}");
-            Console.WriteLine($"renderer: {Raylib_cs.Rlgl.GetVersion()}, {Environment.ProcessorCount} cores");
-            Console.WriteLine();
-            Console.WriteLine("    N  path    quads  tex switches  median ms   p95 ms  fps(median)  alloc B/frame");
+            if (print) Console.WriteLine($"window frame time, {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, no vsync, uncapped; {WarmupFrames} warm-up + {TimedFrames} timed frames per row, in alternating blocks of {BlockFrames}");
+            if (print) Console.WriteLine($"renderer: {Raylib_cs.Rlgl.GetVersion()}, {Environment.ProcessorCount} cores");
+            if (print) Console.WriteLine();
+            if (print) Console.WriteLine("    N  path    quads  tex switches  median ms   p95 ms  CPU median ms  fps(median)  alloc B/frame");
             var ratios = new List<(int n, double median, double p95)>();
             foreach (int n in Counts)
             {
                 scene.SetActiveFruits(n);
                 var (engine, baseline) = TimeBoth(host, bare, n);
                 int quads = bare.QuadCount(n), switches = bare.TextureSwitches(n);
-                Row(n, "engine", quads, switches, engine, engine.BytesPerFrame.ToString("0.#", CultureInfo.InvariantCulture));
-                Row(n, "raylib", quads, switches, baseline, "-");
+                rows.Add(new Row(n, engine, baseline));
+                if (!print) continue;
+                Print(n, "engine", quads, switches, engine, engine.BytesPerFrame.ToString("0.#", CultureInfo.InvariantCulture));
+                Print(n, "raylib", quads, switches, baseline, "-");
                 ratios.Add((n, engine.Median / baseline.Median, engine.P95 / baseline.P95));
             }
+            if (!print) return null;
             Console.WriteLine();
             foreach (var (n, median, p95) in ratios)
             {
                 string verdict = median <= TargetRatio ? "within" : "ABOVE";
                 Console.WriteLine($"  N={n}: engine/raylib {median:0.00}x median, {p95:0.00}x p95 ({verdict} the {TargetRatio:0.0}x target)");
             }
-            return 0;
+            foreach (var r in rows) Console.WriteLine($"  N={r.Fruits}: engine/raylib {r.Engine.CpuMedian / r.Bare.CpuMedian:0.00}x main-thread CPU median");
+            return null;
         }
         finally
         {
@@ -101,6 +123,8 @@ internal static class WindowHarness
     {
         var engineTimes = new double[TimedFrames];
         var bareTimes = new double[TimedFrames];
+        var engineCpu = new double[TimedFrames];
+        var bareCpu = new double[TimedFrames];
         long allocated = 0;
         double origin = Now;
         for (int i = 0; i < WarmupFrames; i++) host.RunFrame();
@@ -109,31 +133,35 @@ internal static class WindowHarness
         {
             // Untimed: the host's first frame after a baseline block sees a long delta (catch-up fixed steps).
             host.RunFrame();
-            double start = Now;
+            double start = Now, cpu = ThreadCpuClock.NowMilliseconds();
             for (int i = block; i < block + BlockFrames; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.RunFrame();
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                double next = Now;
+                double next = Now, nextCpu = ThreadCpuClock.NowMilliseconds();
                 engineTimes[i] = next - start;
+                engineCpu[i] = nextCpu - cpu;
                 start = next;
+                cpu = nextCpu;
             }
             // The first baseline frame starts where the last engine frame ended.
             for (int i = block; i < block + BlockFrames; i++)
             {
                 bare.DrawFrame(n, (float)((start - origin) / 1000.0));
-                double next = Now;
+                double next = Now, nextCpu = ThreadCpuClock.NowMilliseconds();
                 bareTimes[i] = next - start;
+                bareCpu[i] = nextCpu - cpu;
                 start = next;
+                cpu = nextCpu;
             }
         }
-        return (Stats.Of(engineTimes, allocated / (double)TimedFrames), Stats.Of(bareTimes, double.NaN));
+        return (Stats.Of(engineTimes, engineCpu, allocated / (double)TimedFrames), Stats.Of(bareTimes, bareCpu, double.NaN));
     }
 
-    private static void Row(int n, string path, int quads, int switches, Stats s, string alloc) =>
+    private static void Print(int n, string path, int quads, int switches, Stats s, string alloc) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{n,5}  {path,-6} {quads,6} {switches,13} {s.Median,10:0.000} {s.P95,8:0.000} {1000.0 / s.Median,12:0.0} {alloc,14}"));
+            $"{n,5}  {path,-6} {quads,6} {switches,13} {s.Median,10:0.000} {s.P95,8:0.000} {s.CpuMedian,14:0.000} {1000.0 / s.Median,12:0.0} {alloc,14}"));
 
     // The repository's assets folder: the benchmark does not copy the fonts next to itself.
     private static string FindAssets()

@@ -8,7 +8,7 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Runs the engine loop in a native window on the real clock: a resizable window titled with the
-/// product name and a fruit for its icon, frames paced to <see cref="Application.targetFrameRate"/>
+/// product name and the icon the application paints, frames paced to <see cref="Application.targetFrameRate"/>
 /// (60 by default), focus, minimise and close fed to the loop as focus, pause and quit, mouse and
 /// keys fed to the input queue (Escape is the back button), and each frame drawn by
 /// <see cref="RaylibRenderer"/>; sound goes to raylib's audio device when there is one.
@@ -133,17 +133,6 @@ public sealed class WindowHost : IDisposable
 
         renderer = new RaylibRenderer(Path.Combine(Options.AssetsPath, "Fonts"));
         RenderSystem.Current.Backend = renderer;
-        if (Window.Icon != null)
-        {
-            try
-            {
-                WindowIcon.Apply(renderer.ScreenPainter, Window.Icon());
-            }
-            catch (InvalidOperationException ex)
-            {
-                Debug.LogWarning($"The window keeps the desktop's default icon: {ex.Message}");
-            }
-        }
         if (Window.Audio)
         {
             // Without a sound device the backend stays silent and the audio system says so once.
@@ -172,8 +161,27 @@ public sealed class WindowHost : IDisposable
         PollWindow();
         bool running = loop.RunFrame(dt, renderAction);
         FrameCount++;
-        if (FrameCount == 1) LogFirstFrame();
+        if (FrameCount == 1)
+        {
+            LogFirstFrame();
+            // Painting the icon's fruit takes longer than the rest of the start-up screen: it waits
+            // until the player has a first picture to look at.
+            ApplyIcon();
+        }
         return running;
+    }
+
+    private void ApplyIcon()
+    {
+        if (Window.Icon == null) return;
+        try
+        {
+            WindowIcon.Apply(renderer!.ScreenPainter, Window.Icon());
+        }
+        catch (InvalidOperationException ex)
+        {
+            Debug.LogWarning($"The window keeps the desktop's default icon: {ex.Message}");
+        }
     }
 
     /// <summary>

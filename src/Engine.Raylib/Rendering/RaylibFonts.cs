@@ -67,7 +67,13 @@ internal sealed class RaylibFonts : IDisposable
             font = RL.GetFontDefault();
             return false;
         }
-        RL.GenTextureMipmaps(ref font.Texture);
+        // The mipmaps are made on the CPU and uploaded with the atlas: software GL (llvmpipe) takes
+        // a tenth of a second to generate them itself, on the way to the first frame.
+        var atlas = RL.LoadImageFromTexture(font.Texture);
+        RL.ImageMipmaps(ref atlas);
+        RL.UnloadTexture(font.Texture);
+        font.Texture = RL.LoadTextureFromImage(atlas);
+        RL.UnloadImage(atlas);
         RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return true;
     }

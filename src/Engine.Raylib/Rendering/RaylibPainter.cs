@@ -66,13 +66,23 @@ internal sealed unsafe class RaylibPainter : IPainter
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                gpu = RL.LoadTextureFromImage(image);
+                if (texture.smooth)
+                {
+                    // Mipmaps keep sprites drawn well below their size from shimmering. Made on the CPU
+                    // and uploaded with the picture: software GL (llvmpipe) generates them many times slower.
+                    var copy = RL.ImageCopy(image);
+                    RL.ImageMipmaps(ref copy);
+                    gpu = RL.LoadTextureFromImage(copy);
+                    RL.UnloadImage(copy);
+                }
+                else gpu = RL.LoadTextureFromImage(image);
             }
             // Clamped edges: bilinear sampling must not pull in the opposite border.
             RL.SetTextureWrap(gpu, TextureWrap.Clamp);
-            // Recorded with the opposite filtering so the filter is applied just below.
-            handle = new GpuTexture(gpu, texture.revision, !texture.smooth);
+            handle = new GpuTexture(gpu, texture.revision, texture.smooth);
             texture.backendHandle = handle;
+            if (texture.smooth) RL.SetTextureFilter(handle.Texture, TextureFilter.Trilinear);
+            else RL.SetTextureFilter(handle.Texture, TextureFilter.Point);
         }
         else if (handle.Revision != texture.revision)
         {

@@ -9,6 +9,8 @@ namespace Engine;
 public sealed partial class GameObject : Object
 {
     private readonly List<Component> components = new(4);
+    // Bumped whenever the component list changes, so caches of what it holds know to refresh.
+    private int componentsVersion;
     private bool activeSelfValue = true;
 
     /// <summary>Creates an active object with a plain transform at the scene root.</summary>
@@ -110,6 +112,7 @@ public sealed partial class GameObject : Object
         if (component is Transform replacement) return ReplaceTransform(replacement);
         component.Attach(this);
         components.Add(component);
+        componentsVersion++;
         if (!IsInert) Runtime.Objects.OnComponentAdded(component);
         return component;
     }
@@ -123,11 +126,37 @@ public sealed partial class GameObject : Object
         replacement.Attach(this);
         replacement.TakeOver(old);
         components[0] = replacement;
+        componentsVersion++;
         transform = replacement;
         return replacement;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (components.Remove(component)) componentsVersion++;
+    }
+
+    /// <summary>The behaviours that hear contact and trigger callbacks (every one but the colliders), in component order.</summary>
+    internal Behaviour[] ContactListeners
+    {
+        get
+        {
+            if (contactListenersVersion != componentsVersion || contactListeners == null)
+            {
+                int n = 0;
+                for (int i = 0; i < components.Count; i++) if (components[i] is Behaviour and not Physics.Collider2D) n++;
+                var listeners = n == 0 ? Array.Empty<Behaviour>() : new Behaviour[n];
+                n = 0;
+                for (int i = 0; i < components.Count; i++) if (components[i] is Behaviour b and not Physics.Collider2D) listeners[n++] = b;
+                contactListeners = listeners;
+                contactListenersVersion = componentsVersion;
+            }
+            return contactListeners;
+        }
+    }
+
+    private Behaviour[]? contactListeners;
+    private int contactListenersVersion;
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class

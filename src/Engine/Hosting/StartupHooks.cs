@@ -19,10 +19,14 @@ internal sealed class StartupHooks
             var found = new List<(string, MethodInfo, RuntimeInitializeLoadType)>();
             foreach (var type in types)
             {
+                // The compiler's own types (closures, iterators, state machines) hold no static hooks,
+                // and are most of an assembly's methods: the scan runs before the first frame.
+                if (type.Name.StartsWith('<')) continue;
                 foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    var attr = method.GetCustomAttribute<RuntimeInitializeOnLoadMethodAttribute>();
-                    if (attr == null) continue;
+                    // Looking the attribute up is much cheaper than making one.
+                    if (!method.IsDefined(typeof(RuntimeInitializeOnLoadMethodAttribute), inherit: false)) continue;
+                    var attr = method.GetCustomAttribute<RuntimeInitializeOnLoadMethodAttribute>()!;
                     if (method.GetParameters().Length != 0 || method.ContainsGenericParameters)
                     {
                         Debug.LogError($"Start-up hook {type.FullName}.{method.Name} must be static and take no parameters; skipped.");

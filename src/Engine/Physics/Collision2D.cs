@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Engine.Physics;
 
@@ -11,6 +12,10 @@ public sealed class Collision2D
 {
     private ContactPoint2D contact0;
     private ContactPoint2D contact1;
+    // The step's Aether contact, read for the points only when they are asked for (most callbacks
+    // never do); dropped once the step's callbacks are over.
+    private Contact? source;
+    private bool negateNormal;
 
     /// <summary>The other object's collider.</summary>
     public Collider2D collider { get; private set; } = null!;
@@ -41,6 +46,7 @@ public sealed class Collision2D
     {
         if ((uint)index >= (uint)contactCount)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"The collision has {contactCount} contact point(s).");
+        Resolve();
         return index == 0 ? contact0 : contact1;
     }
 
@@ -49,19 +55,40 @@ public sealed class Collision2D
     {
         ArgumentNullException.ThrowIfNull(contacts);
         int n = Math.Min(contacts.Length, contactCount);
+        if (n > 0) Resolve();
         for (int i = 0; i < n; i++) contacts[i] = i == 0 ? contact0 : contact1;
         return n;
     }
 
-    internal void Set(Collider2D other, Collider2D self, Vector2 relative, int count, Vector2 point0, Vector2 point1, Vector2 normal)
+    /// <summary>Fills the collision for one callback; the points come from <paramref name="contact"/> when asked for.</summary>
+    internal void Set(Collider2D other, Collider2D self, Vector2 relative, int count, Contact? contact, bool negate)
     {
         collider = other;
         otherCollider = self;
         rigidbody = other.attachedRigidbody;
         otherRigidbody = self.attachedRigidbody;
         relativeVelocity = relative;
-        contactCount = count;
-        contact0 = count > 0 ? new ContactPoint2D(point0, normal, other, self, relative) : default;
-        contact1 = count > 1 ? new ContactPoint2D(point1, normal, other, self, relative) : default;
+        contactCount = contact == null ? 0 : count;
+        // The points stay as they were until Resolve overwrites them: none can be read before.
+        source = contact;
+        negateNormal = negate;
+    }
+
+    /// <summary>After the callbacks: works out the points of the last one (the object may still be read) and lets the contact go.</summary>
+    internal void Detach()
+    {
+        if (source != null && contactCount > 0) Resolve();
+        source = null;
+    }
+
+    private void Resolve()
+    {
+        if (source == null) return;
+        source.GetWorldManifold(out var n, out var points);
+        var normal = AetherConvert.ToNumerics(n);
+        if (negateNormal) normal = -normal;
+        contact0 = new ContactPoint2D(AetherConvert.ToNumerics(points[0]), normal, collider, otherCollider, relativeVelocity);
+        contact1 = contactCount > 1 ? new ContactPoint2D(AetherConvert.ToNumerics(points[1]), normal, collider, otherCollider, relativeVelocity) : default;
+        source = null;
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Engine.Diagnostics;
 
 namespace Engine.Physics;
@@ -10,9 +12,14 @@ internal sealed partial class PhysicsSystem
     private List<ContactPair> previousPairs = new(128);
     private List<ContactPair> currentPairs = new(128);
     // This step's pairs in contact-list order, and the key sort that orders them.
-    private readonly List<ContactPair> rawPairs = new(128);
+    private ContactPair[] rawPairs = new ContactPair[128];
     private long[] sortKeys = new long[128];
     private int[] sortOrder = new int[128];
+    // The keys in contact-list order, this step's and the last step's: Aether keeps its list in a
+    // stable order, so in a resting pile they match and the last sort still holds.
+    private long[] listKeys = new long[128];
+    private long[] lastListKeys = new long[128];
+    private int lastListCount = -1;
 
     private enum Phase { Enter, Stay, Exit }
 
@@ -25,8 +32,11 @@ internal sealed partial class PhysicsSystem
     /// </summary>
     private void CollectContacts()
     {
+        // Pairs are written in place (no copies of the struct): this walk runs for every touching
+        // pair on every step.
+        if (rawPairs.Length < world.ContactCount) Grow(world.ContactCount);
         var raw = rawPairs;
-        raw.Clear();
+        int n = 0;
         var head = world.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
         {
@@ -34,65 +44,73 @@ internal sealed partial class PhysicsSystem
             var fa = c.FixtureA;
             var fb = c.FixtureB;
             if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) continue;
+            if (n == raw.Length)
+            {
+                Grow(n + 1);
+                raw = rawPairs;
+            }
+            ref var pair = ref raw[n];
             bool trigger = fa.IsSensor || fb.IsSensor;
-            var pair = new ContactPair { Trigger = trigger };
-            if (!trigger)
-            {
-                c.GetWorldManifold(out var normal, out var points);
-                int count = Math.Min(c.Manifold.PointCount, 2);
-                pair.PointCount = count;
-                pair.Normal = AetherConvert.ToNumerics(normal);
-                if (count > 0) pair.Point0 = AetherConvert.ToNumerics(points[0]);
-                if (count > 1) pair.Point1 = AetherConvert.ToNumerics(points[1]);
-            }
+            pair.Trigger = trigger;
+            // The points are worked out only if a callback asks for them (see Collision2D): the
+            // contact stays valid until the next step, and nothing moves a body before then.
+            pair.Contact = trigger ? null : c;
+            pair.PointCount = trigger ? 0 : Math.Min(c.Manifold.PointCount, 2);
             // Aether's normal points from A to B; keep A the earlier-registered collider.
-            if (a.Sequence > b.Sequence)
-            {
-                (a, b) = (b, a);
-                pair.Normal = -pair.Normal;
-            }
+            pair.Swapped = a.Sequence > b.Sequence;
+            if (pair.Swapped) (a, b) = (b, a);
             pair.A = a;
             pair.B = b;
             pair.Key = ((long)a.Sequence << 32) | (uint)b.Sequence;
-            raw.Add(pair);
+            listKeys[n] = pair.Key;
+            n++;
         }
 
-        // Sort keys with indices (a primitive-key sort: fast, and it allocates nothing).
-        int n = raw.Count;
-        if (sortKeys.Length < n)
+        if (n != lastListCount || !listKeys.AsSpan(0, n).SequenceEqual(lastListKeys.AsSpan(0, n)))
         {
-            sortKeys = new long[Math.Max(n, sortKeys.Length * 2)];
-            sortOrder = new int[sortKeys.Length];
+            // Sort keys with indices (a primitive-key sort: fast, and it allocates nothing).
+            listKeys.AsSpan(0, n).CopyTo(sortKeys);
+            for (int i = 0; i < n; i++) sortOrder[i] = i;
+            Array.Sort(sortKeys, sortOrder, 0, n);
+            (listKeys, lastListKeys) = (lastListKeys, listKeys);
+            lastListCount = n;
         }
-        for (int i = 0; i < n; i++)
-        {
-            sortKeys[i] = raw[i].Key;
-            sortOrder[i] = i;
-        }
-        Array.Sort(sortKeys, sortOrder, 0, n);
 
         // An edge strip touches through one contact per segment: one pair per collider pair.
         var pairs = currentPairs;
         pairs.Clear();
+        CollectionsMarshal.SetCount(pairs, n);
+        var sorted = CollectionsMarshal.AsSpan(pairs);
+        int kept = 0;
         for (int i = 0; i < n; i++)
         {
-            var p = raw[sortOrder[i]];
-            int last = pairs.Count - 1;
-            if (last >= 0 && pairs[last].Key == p.Key)
+            ref var p = ref raw[sortOrder[i]];
+            if (kept > 0 && sorted[kept - 1].Key == p.Key)
             {
-                var kept = pairs[last];
-                if (kept.PointCount == 0 && p.PointCount > 0)
+                ref var last = ref sorted[kept - 1];
+                if (last.PointCount == 0 && p.PointCount > 0)
                 {
-                    kept.PointCount = 1;
-                    kept.Point0 = p.Point0;
-                    kept.Normal = p.Normal;
-                    pairs[last] = kept;
+                    last.PointCount = 1;
+                    last.Contact = p.Contact;
+                    last.Swapped = p.Swapped;
                 }
                 continue;
             }
-            pairs.Add(p);
+            sorted[kept++] = p;
         }
-        raw.Clear();
+        CollectionsMarshal.SetCount(pairs, kept);
+        // No collider is held past the step.
+        Array.Clear(raw, 0, n);
+    }
+
+    private void Grow(int needed)
+    {
+        int size = Math.Max(needed, rawPairs.Length * 2);
+        Array.Resize(ref rawPairs, size);
+        Array.Resize(ref sortKeys, size);
+        Array.Resize(ref sortOrder, size);
+        Array.Resize(ref listKeys, size);
+        Array.Resize(ref lastListKeys, size);
     }
 
     /// <summary>Enter for new pairs, Stay for lasting ones, Exit for ended ones, in key order.</summary>
@@ -103,28 +121,32 @@ internal sealed partial class PhysicsSystem
         dispatching = true;
         try
         {
+            // Neither list changes while the callbacks run (changes they ask for wait for the flush
+            // after them), so both are walked as spans, without copying the pairs.
+            var before = CollectionsMarshal.AsSpan(prev);
+            var after = CollectionsMarshal.AsSpan(cur);
             int i = 0;
             int j = 0;
-            while (i < prev.Count || j < cur.Count)
+            while (i < before.Length || j < after.Length)
             {
-                if (j >= cur.Count || (i < prev.Count && prev[i].Key < cur[j].Key))
+                if (j >= after.Length || (i < before.Length && before[i].Key < after[j].Key))
                 {
-                    Deliver(prev[i++], Phase.Exit);
+                    Deliver(in before[i++], Phase.Exit);
                 }
-                else if (i >= prev.Count || cur[j].Key < prev[i].Key)
+                else if (i >= before.Length || after[j].Key < before[i].Key)
                 {
-                    Deliver(cur[j++], Phase.Enter);
+                    Deliver(in after[j++], Phase.Enter);
                 }
                 else
                 {
-                    if (prev[i].Trigger != cur[j].Trigger)
+                    if (before[i].Trigger != after[j].Trigger)
                     {
-                        Deliver(prev[i], Phase.Exit);
-                        Deliver(cur[j], Phase.Enter);
+                        Deliver(in before[i], Phase.Exit);
+                        Deliver(in after[j], Phase.Enter);
                     }
                     else
                     {
-                        Deliver(cur[j], Phase.Stay);
+                        Deliver(in after[j], Phase.Stay);
                     }
                     i++;
                     j++;
@@ -134,14 +156,14 @@ internal sealed partial class PhysicsSystem
         finally
         {
             dispatching = false;
-            pending = default;
+            collision.Detach();
         }
         previousPairs = cur;
         currentPairs = prev;
         prev.Clear();
     }
 
-    private void Deliver(ContactPair pair, Phase phase)
+    private void Deliver(in ContactPair pair, Phase phase)
     {
         var a = pair.A;
         var b = pair.B;
@@ -155,25 +177,21 @@ internal sealed partial class PhysicsSystem
         var va = a.Host?.PreStepVelocity ?? Vector2.Zero;
         var vb = b.Host?.PreStepVelocity ?? Vector2.Zero;
         int count = phase == Phase.Exit ? 0 : pair.PointCount;
-        // The shared Collision2D is filled only once a receiving behaviour is found.
-        if (!a.Destroyed)
-        {
-            pending = new PendingCollision(b, a, vb - va, count, pair.Point0, pair.Point1, -pair.Normal);
-            SendCollision(a, phase);
-        }
-        if (!b.Destroyed)
-        {
-            pending = new PendingCollision(a, b, va - vb, count, pair.Point0, pair.Point1, pair.Normal);
-            SendCollision(b, phase);
-        }
+        var contact = count > 0 ? pair.Contact : null;
+        // Aether's normal points from its fixture A to B; each side is told the normal pointing towards itself.
+        if (!a.Destroyed) SendCollision(new CollisionSide(b, a, vb - va, count, contact, !pair.Swapped), phase);
+        if (!b.Destroyed) SendCollision(new CollisionSide(a, b, va - vb, count, contact, pair.Swapped), phase);
     }
 
-    private void SendCollision(Collider2D self, Phase phase)
+    private void SendCollision(in CollisionSide side, Phase phase)
     {
+        // The shared Collision2D is filled only once a receiving behaviour is found.
+        bool filled = false;
+        var self = side.Self;
         var go = self.gameObject;
-        SendCollision(go, phase);
+        SendCollision(go, in side, ref filled, phase);
         var host = self.Host;
-        if (host != null && !host.Destroyed && !ReferenceEquals(host.gameObject, go)) SendCollision(host.gameObject, phase);
+        if (host != null && !host.Destroyed && !ReferenceEquals(host.gameObject, go)) SendCollision(host.gameObject, in side, ref filled, phase);
     }
 
     private void SendTrigger(Collider2D self, Collider2D other, Phase phase)
@@ -186,18 +204,19 @@ internal sealed partial class PhysicsSystem
 
     // Callbacks reach every behaviour of an active object, enabled or not, so a disabled script can
     // switch itself on in response. Each call is guarded: a throwing handler is reported, the rest run.
-    private void SendCollision(GameObject go, Phase phase)
+    private void SendCollision(GameObject go, in CollisionSide side, ref bool filled, Phase phase)
     {
         if (go.Destroyed || !go.activeInHierarchy) return;
-        var components = go.Components;
-        for (int k = 0; k < components.Count; k++)
+        // A behaviour added by one of these callbacks hears from the next delivery on.
+        var listeners = go.ContactListeners;
+        for (int k = 0; k < listeners.Length; k++)
         {
-            if (components[k] is not Behaviour b || b is Collider2D || b.Destroyed) continue;
-            if (pending.Self != null)
+            var b = listeners[k];
+            if (b.Destroyed) continue;
+            if (!filled)
             {
-                var p = pending;
-                collision.Set(p.Other, p.Self, p.RelativeVelocity, p.Count, p.Point0, p.Point1, p.Normal);
-                pending = default;
+                collision.Set(side.Other, side.Self, side.RelativeVelocity, side.Count, side.Contact, side.NegateNormal);
+                filled = true;
             }
             try
             {
@@ -218,10 +237,11 @@ internal sealed partial class PhysicsSystem
     private static void SendTrigger(GameObject go, Collider2D other, Phase phase)
     {
         if (go.Destroyed || !go.activeInHierarchy) return;
-        var components = go.Components;
-        for (int k = 0; k < components.Count; k++)
+        var listeners = go.ContactListeners;
+        for (int k = 0; k < listeners.Length; k++)
         {
-            if (components[k] is not Behaviour b || b is Collider2D || b.Destroyed) continue;
+            var b = listeners[k];
+            if (b.Destroyed) continue;
             try
             {
                 switch (phase)
@@ -272,9 +292,8 @@ internal sealed partial class PhysicsSystem
         return false;
     }
 
-    private PendingCollision pending;
-
-    private readonly record struct PendingCollision(Collider2D Other, Collider2D Self, Vector2 RelativeVelocity, int Count, Vector2 Point0, Vector2 Point1, Vector2 Normal);
+    // One side of a collision: what the shared Collision2D is filled with for that side's behaviours.
+    private readonly record struct CollisionSide(Collider2D Other, Collider2D Self, Vector2 RelativeVelocity, int Count, Contact? Contact, bool NegateNormal);
 
     private struct ContactPair
     {
@@ -283,9 +302,9 @@ internal sealed partial class PhysicsSystem
         public Collider2D B;
         public bool Trigger;
         public int PointCount;
-        public Vector2 Point0;
-        public Vector2 Point1;
-        // From A towards B.
-        public Vector2 Normal;
+        // The touching contact of this step (null for triggers); valid until the next step.
+        public Contact? Contact;
+        // True when A is Aether's fixture B (A is always the earlier-registered collider).
+        public bool Swapped;
     }
 }
