@@ -197,6 +197,37 @@ public sealed class GameScreenTests
     }
 
     [Fact]
+    public void ALaunchWhoseNetworksStartLate_GetsItsBannerOnceOneIsReady_WithOneRefusalInTheLog()
+    {
+        string folder = FruitBox.Tests.Services.RemoteConfig.ServiceRun.NewDataFolder();
+        try
+        {
+            // A first launch, so the second one reveals the game after its short wait for the app-open ad.
+            using (var first = new ScreensRun(home: false, noFill: false, dataPath: folder)) first.Game.Stop();
+            using var run = new ScreensRun(home: false, noFill: false, dataPath: folder, sdk: config =>
+            {
+                config["admob"]!["startSeconds"] = 8;
+                config["applovin"]!["initSeconds"] = 8;
+            });
+            Assert.True(run.RunUntil(() => ScreensRun.Top is GamePanel { Interactable: true }, 5), "the game screen did not show");
+            var strip = GameAdvertisingCustom.Instance!;
+            Assert.True(run.RunUntil(() => strip.IsCountingStarted, 1), "no banner was asked for");
+            Assert.False(GameAdvertising.IsBannerAdReady, "the networks were up before the game screen; the case is not covered");
+            Assert.True(strip.IsWaitingForBanner);
+            Assert.True(run.RunUntil(() => GameAdvertising.IsBannerAdReady, 10), "no banner became ready");
+            float ready = Time.time;
+            Assert.True(run.RunUntil(() => GameAdvertising.IsShowingBannerAd, 1.1), "the banner was not asked for again once ready");
+            Assert.InRange(Time.time - ready, 0f, 1.05f);
+            run.RunFor(2);
+            Assert.Single(run.Messages, m => m.Contains("[GameAds] Banner ad is not ready.", StringComparison.Ordinal));
+        }
+        finally
+        {
+            GameRun.TryDelete(folder);
+        }
+    }
+
+    [Fact]
     public void TheLeaderboard_MergesTheBestIntoTheRemoteList_PulsesItsRow_AndLeavesRowsBeyondEmpty()
     {
         using var run = StartGame();

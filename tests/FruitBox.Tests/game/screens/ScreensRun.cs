@@ -14,11 +14,15 @@ internal sealed class ScreensRun : IDisposable
 {
     private const double LaunchBound = 40;
 
-    public ScreensRun(bool home = true, bool noFill = true, IReadOnlyDictionary<string, string>? remote = null, List<Uri>? opened = null, string? dataPath = null)
+    public ScreensRun(bool home = true, bool noFill = true, IReadOnlyDictionary<string, string>? remote = null, List<Uri>? opened = null, string? dataPath = null, Action<JsonNode>? sdk = null)
     {
         var values = new Dictionary<string, string>(remote ?? new Dictionary<string, string>());
         if (home) values["config_selectlanguage"] = "true";
-        Game = new GameRun(dataPath, sdk: noFill ? NoFill : null, remote: values, urlOpener: opened == null ? null : uri =>
+        Game = new GameRun(dataPath, sdk: root =>
+        {
+            if (noFill) NoFill(root);
+            sdk?.Invoke(root);
+        }, remote: values, urlOpener: opened == null ? null : uri =>
         {
             opened.Add(uri);
             return true;
