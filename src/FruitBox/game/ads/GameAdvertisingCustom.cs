@@ -23,11 +23,15 @@ public class GameAdvertisingCustom : Behaviour
 
     public AdBorder? bannerAdBorder;
 
+    /// <summary>The game screen's layout around the bottom ads; without one a medium rectangle always fits.</summary>
+    public AdSafeLayout? safeLayout;
+
     private Coroutine? refreshTimer;
     private float startCountTime;
     private float bannerAdRefreshTime;
     private bool isCountingStarted;
     private bool isWaitingForBanner;
+    private bool toldMrecDoesNotFit;
     private float nextBannerCheck;
     private readonly Action showMrecAction;
 
@@ -118,7 +122,8 @@ public class GameAdvertisingCustom : Behaviour
             float elapsed = now - startCountTime;
             if (bannerAdRefreshTime <= elapsed)
             {
-                ShowMrec();
+                if (MrecFits) ShowMrec();
+                else KeepBanner(requestBanner: true);
                 return;
             }
             RequestBanner();
@@ -173,7 +178,11 @@ public class GameAdvertisingCustom : Behaviour
 
     private void RequestBanner()
     {
-        if (GameAdvertising.TryShowBannerAd(BannerPosition.BottomCenter)) return;
+        if (GameAdvertising.TryShowBannerAd(BannerPosition.BottomCenter))
+        {
+            if (safeLayout != null) safeLayout.NoteBannerHeight(GameAdvertising.GetBannerHeight());
+            return;
+        }
         // Refused for want of a ready banner: ask again once one is ready. Any other refusal
         // (switched off, already showing) stands until the next show of the strip.
         if (!GameAdvertising.IsBannerAdEnable || GameAdvertising.IsBannerAdReady) return;
@@ -212,6 +221,24 @@ public class GameAdvertisingCustom : Behaviour
         refreshTimer = null;
         // The executor outlives the screen; a destroyed driver has nothing left to switch.
         if (!this.IsAlive()) return;
-        ShowMrec();
+        if (MrecFits) ShowMrec();
+        else KeepBanner(requestBanner: false);
+    }
+
+    private bool MrecFits => safeLayout == null || safeLayout.MrecFits;
+
+    // The window leaves no room for a medium rectangle clear of the board: the banner stays for
+    // another phase instead.
+    private void KeepBanner(bool requestBanner)
+    {
+        if (!toldMrecDoesNotFit)
+        {
+            toldMrecDoesNotFit = true;
+            Log.Info("[GameAdvertisingCustom] The window leaves no room for a medium rectangle clear of the board; the banner stays.");
+        }
+        startCountTime = Time.time;
+        isCountingStarted = true;
+        if (requestBanner) RequestBanner();
+        StartTimer(bannerAdRefreshTime);
     }
 }

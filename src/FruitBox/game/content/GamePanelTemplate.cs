@@ -38,6 +38,7 @@ public static class GamePanelTemplate
         BuildSideBadges(panel, root);
         BuildItems(panel, root);
         BuildPickHint(panel, root);
+        BuildSafeLayout(panel);
         panel.Reset();
         return panel.gameObject;
     }
@@ -133,6 +134,24 @@ public static class GamePanelTemplate
         cancel.gameObject.SetActive(false);
         panel.lstImageX.Add(cancelImage);
         return button;
+    }
+
+    /// <summary>Moves the item buttons and the medium rectangle's plate with the ads' real size at each window size.</summary>
+    private static void BuildSafeLayout(GamePanel panel)
+    {
+        var layout = panel.gameObject.AddComponent<AdSafeLayout>();
+        layout.itemRowY = itemRowY;
+        layout.outerItemX = 105f;
+        layout.innerItemX = 270f;
+        layout.leftItems.Add((RectTransform)panel.btnItemBoom!.transform);
+        layout.leftItems.Add((RectTransform)panel.btnItemShake!.transform);
+        layout.rightItems.Add((RectTransform)panel.btnItemDestroyFruit!.transform);
+        layout.rightItems.Add((RectTransform)panel.btnItemUpgrade!.transform);
+        layout.boardBottomWorldY = BoardLayout.BoxFloorY - BoardLayout.WallThickness;
+        var strip = panel.GetComponent<GameAdvertisingCustom>()!;
+        layout.mrecPlate = (RectTransform)strip.bannerAdBorder!.bgBannerMrec!.transform;
+        layout.mrecClose = (RectTransform)strip.bannerAdBorder.btnCloseMrec!.transform;
+        strip.safeLayout = layout;
     }
 
     private static void BuildPickHint(GamePanel panel, RectTransform root)

@@ -118,6 +118,38 @@ public sealed class GameScreenTests
         Assert.IsType<PausePanel>(ScreensRun.Top);
     }
 
+    // Escape is the back key on every frame of the game scene: the popups close without doing what
+    // their buttons do; the lose frame stays, since a lost game goes on only by one of its ways.
+    [Theory]
+    [InlineData("pause", true)]
+    [InlineData("leaderboard", true)]
+    [InlineData("use-item", true)]
+    [InlineData("celebration", true)]
+    [InlineData("lose", false)]
+    public void TheBackKey_OnEachFrameOfTheGameScene(string frame, bool closes)
+    {
+        using var run = StartGame();
+        bool used = false;
+        if (frame == "lose") GameController.Instance!.isEndGame = true;
+        UIFrame shown = frame switch
+        {
+            "pause" => run.Push<PausePanel>(),
+            "leaderboard" => run.Push<HighScorePanel>(),
+            "use-item" => run.Push<UseItemPanel>(p => p.AddAction(() => used = true, 1, "Shake the box")),
+            "celebration" => run.Push<MergeWatermelonPanel>(),
+            _ => run.Push<LosePanel>(),
+        };
+        string scene = GameRun.ActiveScene;
+        run.Escape();
+        run.RunFor(1);
+        Assert.Equal(!closes, shown.Showed);
+        Assert.Equal(!closes, shown.gameObject.activeSelf);
+        Assert.Equal(closes ? Panel : shown, ScreensRun.Top);
+        Assert.False(used, "the back key ran the item");
+        Assert.Equal(scene, GameRun.ActiveScene);
+        Assert.False(ScenesManager.Instance!.IsLoading);
+    }
+
     [Theory]
     [InlineData(105, 99, 105, "105")]
     [InlineData(105, 99, 106, "106")]
