@@ -8,8 +8,8 @@ using Engine.UI;
 /// the screen's width ÷ 8 dp, 50 to 90 dp; a 300 × 250 dp medium rectangle centred at the bottom),
 /// while the board and the screen scale with the window, so the room they leave changes with it:
 /// the item buttons are lifted above the banner's height and moved out beside the medium
-/// rectangle's place, the medium rectangle's plate and close button keep to the ad's own
-/// rectangle, and where the window leaves no room for a medium rectangle below the box and
+/// rectangle's place, the medium rectangle's plate keeps to the ad's own rectangle and its close
+/// button beside the ad's lower corner, and where the window leaves no room for a medium rectangle below the box and
 /// between the item buttons, <see cref="MrecFits"/> is false and the banner stays. Laid out again
 /// when the window's size or density changes; main thread only.
 /// </summary>
@@ -20,6 +20,9 @@ public class AdSafeLayout : Behaviour
 
     /// <summary>Screen pixels kept free between an ad and what it must not cover.</summary>
     public const float marginPixels = 4f;
+
+    /// <summary>Screen pixels by which the medium rectangle's plate frames the ad.</summary>
+    public const float platePadPixels = 2f;
 
     /// <summary>Screen pixels between packed item buttons and from the window's edge.</summary>
     public const float packedGapPixels = 2f;
@@ -124,12 +127,16 @@ public class AdSafeLayout : Behaviour
         Place(leftItems, 1f, outer, inner, rowY, unitsPerPixel);
         Place(rightItems, -1f, outer, inner, rowY, unitsPerPixel);
 
-        if (mrecPlate != null) mrecPlate.sizeDelta = new Vector2(mrecWidth * unitsPerPixel, 0f);
+        // The plate frames the ad by a hair; the close button sits beside the ad's lower right corner,
+        // under the item buttons: the network draws the ad above the screen, so a button inside its
+        // rectangle would be hidden, and above it there is only the box.
+        if (mrecPlate != null) mrecPlate.sizeDelta = new Vector2((mrecWidth + 2f * platePadPixels) * unitsPerPixel, platePadPixels * unitsPerPixel);
         if (mrecClose != null)
         {
-            // Inside the ad's top-right corner: beside it the close button would lie over an item or the box.
             float half = mrecClose.sizeDelta.X * 0.5f;
-            mrecClose.anchoredPosition = new Vector2(mrecWidth * 0.5f * unitsPerPixel - half - 6f, -half - 6f);
+            mrecClose.anchorMin = mrecClose.anchorMax = new Vector2(0.5f, 0f);
+            mrecClose.pivot = new Vector2(0.5f, 0.5f);
+            mrecClose.anchoredPosition = new Vector2((mrecWidth * 0.5f + marginPixels) * unitsPerPixel + half, marginPixels * unitsPerPixel + half);
         }
     }
 

@@ -183,7 +183,7 @@ public static class GamePanelTemplate
         iconView.elementType = ElementType.Icon;
         iconView.imgContent = icon;
 
-        var headline = UiKit.Rect(ad, "Headline", new Vector2(560f, 56f), new Vector2(160f, 26f), new Vector2(0f, 0.5f));
+        var headline = UiKit.Rect(ad, "Headline", new Vector2(560f, 56f), new Vector2(160f, 30f), new Vector2(0f, 0.5f));
         headline.pivot = new Vector2(0f, 0.5f);
         var headlineText = UiKit.Text(headline, string.Empty, 42, UiKit.Ink, FontStyle.Display, TextAnchor.MiddleLeft);
         headlineText.raycastTarget = true;
@@ -191,9 +191,10 @@ public static class GamePanelTemplate
         headlineView.elementType = ElementType.Name;
         headlineView.txtContent = headlineText;
 
-        var body = UiKit.Rect(ad, "Body", new Vector2(560f, 50f), new Vector2(160f, -28f), new Vector2(0f, 0.5f));
+        // Two lines of body text fit below the headline inside the strip.
+        var body = UiKit.Rect(ad, "Body", new Vector2(560f, 68f), new Vector2(160f, -34f), new Vector2(0f, 0.5f));
         body.pivot = new Vector2(0f, 0.5f);
-        var bodyText = UiKit.Text(body, string.Empty, 30, UiKit.SoftInk, FontStyle.Body, TextAnchor.MiddleLeft);
+        var bodyText = UiKit.Text(body, string.Empty, 27, UiKit.SoftInk, FontStyle.Body, TextAnchor.MiddleLeft);
         bodyText.horizontalOverflow = HorizontalWrapMode.Wrap;
         bodyText.raycastTarget = true;
         var bodyView = body.gameObject.AddComponent<NativeAdUITextView>();

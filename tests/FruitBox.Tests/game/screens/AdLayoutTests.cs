@@ -69,6 +69,11 @@ public sealed class AdLayoutTests
             ads.Add(("medium rectangle", Pixels(admob.MediumRectangleAdSlots!.Single(m => m.IsShowing).View!)));
             ads.Add(("medium rectangle plate", Screen(strip.bgBannerMrec!.transform)));
             ads.Add(("medium rectangle close button", Screen(strip.btnCloseMrec!.transform)));
+            // The network draws the ad above the screen: its close button must lie beside it, on screen.
+            var close = Screen(strip.btnCloseMrec.transform);
+            Assert.False(close.Overlaps(ads[2].Rect), $"the close button {close} lies under the medium rectangle {ads[2].Rect}");
+            Assert.True(close.x >= 0f && close.xMax <= width && close.yMax <= height, $"the close button {close} is off the screen");
+            Assert.True(strip.btnCloseMrec.gameObject.activeInHierarchy);
         }
         else
         {

@@ -78,6 +78,9 @@ public sealed class GameScreenTests
         Assert.True(run.RunUntil(() => confirm.Interactable, 1));
         Assert.Equal("Destroy a fruit", confirm.txtDes!.text);
         Assert.Equal(held <= 0, confirm.adsIcon!.gameObject.activeSelf);
+        Assert.True(ItemDatabase.Instance!.TryGetDataById((int)ItemID.ItemBoom, out var boom));
+        Assert.Same(boom.Icon, confirm.imgItem!.sprite);
+        Assert.True(confirm.imgItem.gameObject.activeInHierarchy);
 
         run.Click(confirm.btnUse!);
         run.RunFor(0.5);

@@ -56,8 +56,16 @@ public sealed class ScreensTourWindowTests
             Popup<RatePanel>(run, theme, "rate");
             Popup<RatePanel>(run, theme, "rate-three-stars", after: r => r.DoClick(2));
             Popup<PausePanel>(run, theme, "pause");
-            Popup<UseItemPanel>(run, theme, "use-item", u => u.AddAction(() => { }, 2, "Destroy a fruit"));
-            Popup<UseItemPanel>(run, theme, "use-item-ad", u => u.AddAction(() => { }, 0, "Shake the box"));
+            Popup<UseItemPanel>(run, theme, "use-item", u =>
+            {
+                u.AddAction(() => { }, 2, "Destroy a fruit");
+                u.ShowItem((int)ItemID.ItemBoom);
+            });
+            Popup<UseItemPanel>(run, theme, "use-item-ad", u =>
+            {
+                u.AddAction(() => { }, 0, "Shake the box");
+                u.ShowItem((int)ItemID.ItemShake);
+            });
             Popup<InterPanel>(run, theme, "inter");
             Popup<RewardInterPanel>(run, theme, "reward-inter");
         }
