@@ -44,6 +44,7 @@ public sealed class AutoplayAdsRunTests
         public float BannerAt = -1f;
         public float MRectAt = -1f;
         public bool BreakSeen;
+        public int Paid;
         public required List<Event> Events;
         public required List<(string Message, LogType Type)> Log;
         public required AutoPlayer Bot;
@@ -55,6 +56,8 @@ public sealed class AutoplayAdsRunTests
         try
         {
             using var run = new GameRun(sdk: sdk, remote: Remote);
+            int paid = 0;
+            VELTRANE.Services.Advertisings.AdvertisingManager.onAdRevenuePaid += (_, _) => paid++;
             float bannerAt = -1f, mrecAt = -1f;
             bool breakSeen = false;
             bool done = run.RunUntil(() =>
@@ -80,7 +83,7 @@ public sealed class AutoplayAdsRunTests
                 string? placement = root.TryGetProperty("params", out var p) && p.TryGetProperty("placement", out var at) ? at.GetString() : null;
                 events.Add(new Event(root.GetProperty("name").GetString()!, placement));
             }
-            return new Played { BannerAt = bannerAt, MRectAt = mrecAt, BreakSeen = breakSeen, Events = events, Log = run.Entries, Bot = bot };
+            return new Played { BannerAt = bannerAt, MRectAt = mrecAt, BreakSeen = breakSeen, Paid = paid, Events = events, Log = run.Entries, Bot = bot };
         }
         finally
         {
@@ -108,6 +111,9 @@ public sealed class AutoplayAdsRunTests
             new Event("Theme_Active", null), new Event("interstitial_ad_request", null), new Event("ad_display_InterstitialAd", "LosePanel"));
         Assert.True(events.Count(e => e.Name == "native_ad_request") >= 2, "the native area neither requested nor refreshed");
         Assert.Contains(events, e => e.Name == "ad_loaded_NativeAd");
+        // Each paid impression the networks reported is one revenue record in the log.
+        Assert.True(played.Paid > 0, "no paid impression in a session of ads");
+        Assert.Equal(played.Paid, events.Count(e => e.Name == "ad_impression"));
 
         // Every ad shown through the policy was asked for since its kind's last display.
         var pending = new HashSet<string>();
