@@ -87,8 +87,22 @@ public sealed class GameScreenTests
         Assert.Equal(picks, Board.IsUseItem);
         Assert.Equal(heldAfter, Held(ItemID.ItemBoom));
         Assert.All(Panel.lstImageX, mark => Assert.Equal(picks, mark.gameObject.activeSelf));
-        if (picks) Assert.Same(Panel, ScreensRun.Top);
-        else Assert.Equal(GameAdvertising.rewardedNotReadyText, Assert.IsType<DialogPanel>(ScreensRun.Top).txtMessage!.text);
+        if (picks)
+        {
+            Assert.Same(Panel, ScreensRun.Top);
+            return;
+        }
+        // No ad: the policy's "Failed!" dialog; once it is closed the screen works as before and nothing was granted.
+        var dialog = Assert.IsType<DialogPanel>(ScreensRun.Top);
+        Assert.Equal("Failed!", dialog.txtTitle!.text);
+        Assert.Equal("Reward ad no ready. Please try again later.", dialog.txtMessage!.text);
+        Assert.True(run.RunUntil(() => dialog.Interactable, 1));
+        run.Click(dialog.btnOk!);
+        Assert.True(run.RunUntil(() => ScreensRun.Top is GamePanel { Interactable: true } && !dialog.gameObject.activeSelf, 1), "the dialog did not give the game screen back");
+        run.Click(Panel.btnItemBoom!);
+        Assert.IsType<UseItemPanel>(ScreensRun.Top);
+        Assert.Equal(0, Held(ItemID.ItemBoom));
+        Assert.False(Board.IsUseItem);
     }
 
     [Theory]
