@@ -170,8 +170,9 @@ public class GameAdvertisingCustom : Behaviour
     {
         if (!isWaitingForBanner || Time.time < nextBannerCheck) return;
         nextBannerCheck = Time.time + bannerRetryInterval;
-        // Only readiness is asked while waiting: a refused request would log again at every check.
-        if (!GameAdvertising.IsBannerAdReady) return;
+        // Only readiness is asked while waiting, and only of a started ad module (the manager logs
+        // every query before that): a refused request would log again at every check.
+        if (!GameAdvertising.IsInitialized() || !GameAdvertising.IsBannerAdReady) return;
         isWaitingForBanner = false;
         RequestBanner();
     }
@@ -185,7 +186,7 @@ public class GameAdvertisingCustom : Behaviour
         }
         // Refused for want of a ready banner: ask again once one is ready. Any other refusal
         // (switched off, already showing) stands until the next show of the strip.
-        if (!GameAdvertising.IsBannerAdEnable || GameAdvertising.IsBannerAdReady) return;
+        if (!GameAdvertising.IsBannerAdEnable || (GameAdvertising.IsInitialized() && GameAdvertising.IsBannerAdReady)) return;
         isWaitingForBanner = true;
         nextBannerCheck = Time.time + bannerRetryInterval;
     }
