@@ -39,6 +39,9 @@ public class AdSafeLayout : Behaviour
     /// <summary>World y below which the board lies no lower: the underside of the box's floor.</summary>
     public float boardBottomWorldY;
 
+    /// <summary>The bottom strip's driver, told when a resize leaves no room for the medium rectangle it shows.</summary>
+    public GameAdvertisingCustom? strip;
+
     /// <summary>The medium rectangle's plate and close button, kept to the ad's own rectangle.</summary>
     public RectTransform? mrecPlate;
     public RectTransform? mrecClose;
@@ -88,7 +91,9 @@ public class AdSafeLayout : Behaviour
 
     private void LayOutIfResized()
     {
-        if (Screen.width != laidOutWidth || Screen.height != laidOutHeight || Screen.dpi != laidOutDpi) LayOut();
+        if (Screen.width == laidOutWidth && Screen.height == laidOutHeight && Screen.dpi == laidOutDpi) return;
+        LayOut();
+        if (strip != null) strip.OnLayoutChanged();
     }
 
     /// <summary>Places the item buttons, the plate and the close button for the current window.</summary>

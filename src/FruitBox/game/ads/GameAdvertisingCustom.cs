@@ -228,6 +228,14 @@ public class GameAdvertisingCustom : Behaviour
 
     private bool MrecFits => safeLayout == null || safeLayout.MrecFits;
 
+    /// <summary>The window was resized: a medium rectangle that no longer fits clear of the board makes way for a banner with a fresh count.</summary>
+    public void OnLayoutChanged()
+    {
+        if (!isActiveAndEnabled || MrecFits || !GameAdvertising.IsShowingMRectAd) return;
+        ResetProcess();
+        OnShow();
+    }
+
     // The window leaves no room for a medium rectangle clear of the board: the banner stays for
     // another phase instead.
     private void KeepBanner(bool requestBanner)

@@ -152,6 +152,7 @@ public static class GamePanelTemplate
         layout.mrecPlate = (RectTransform)strip.bannerAdBorder!.bgBannerMrec!.transform;
         layout.mrecClose = (RectTransform)strip.bannerAdBorder.btnCloseMrec!.transform;
         strip.safeLayout = layout;
+        layout.strip = strip;
     }
 
     private static void BuildPickHint(GamePanel panel, RectTransform root)

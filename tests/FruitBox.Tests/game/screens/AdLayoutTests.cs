@@ -3,13 +3,12 @@ using Engine.Rendering;
 using Engine.UI;
 using VELTRANE.Plugins.AdMob;
 using VELTRANE.Services.Advertisings;
-using VELTRANE.UI;
 
 namespace FruitBox.Tests.Game.Screens;
 
 /// <summary>
 /// Where the game screen's ads lie at the window sizes the canvas scaler serves: the native strip at
-/// the top, the banner and later the medium rectangle with its backdrop and close button at the
+/// the top, the banner and later the medium rectangle with its plate and close button at the
 /// bottom, each as drawn on screen, never over the box, the waiting fruit, the score or an item button.
 /// </summary>
 [Collection("engine")]
@@ -27,20 +26,56 @@ public sealed class AdLayoutTests
         { 1280, 720, false }, // landscape: the box reaches down too far
     };
 
-    [Theory]
-    [MemberData(nameof(Sizes))]
-    public void TheAdAreas_NeverCoverTheBoxTheSpawnPointTheScoreOrTheItemButtons(int width, int height, bool mrec)
+    private static ScreensRun Start(int width, int height)
     {
         var remote = new Dictionary<string, string>([ScreensRun.AdsOff("config_aoa", "config_inter", "config_rewardinter")])
         {
             ["config_banner_ad_refresh_time"] = "3",
         };
-        using var run = new ScreensRun(home: false, noFill: false, remote: remote, screen: (width, height));
+        var run = new ScreensRun(home: false, noFill: false, remote: remote, screen: (width, height));
         Assert.True(run.RunUntil(() => ScreensRun.Top is GamePanel { Interactable: true }, 10), "the game screen did not show");
         var panel = (GamePanel)ScreensRun.Top!;
         Assert.True(run.RunUntil(() => panel.NativeAdDisplayerTop is { IsShowing: true } && GameAdvertising.IsShowingBannerAd, 10), "native ad or banner did not show");
-        Canvas.ForceUpdateCanvases();
+        return run;
+    }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheAdAreas_NeverCoverTheBoxTheSpawnPointTheScoreOrTheItemButtons(int width, int height, bool mrec)
+    {
+        using var run = Start(width, height);
+        AssertClear(width, height);
+        Assert.Equal(mrec, run.RunUntil(() => GameAdvertising.IsShowingMRectAd, 7));
+        run.RunFor(0.2);
+        AssertClear(width, height);
+        if (!mrec)
+        {
+            Assert.True(GameAdvertising.IsShowingBannerAd, "without room for a medium rectangle the banner went too");
+            Assert.Single(run.Messages, m => m.Contains("no room for a medium rectangle", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void AWindowShrunkUnderAMediumRectangle_GetsTheBannerBack_AndItsButtonsLaidOutAgain()
+    {
+        using var run = Start(540, 960);
+        Assert.True(run.RunUntil(() => GameAdvertising.IsShowingMRectAd, 7), "the medium rectangle did not come");
+        Engine.Screen.Set(270, 480);
+        run.RunFor(0.2);
+        Assert.False(GameAdvertising.IsShowingMRectAd, "the medium rectangle stayed over the box of the smaller window");
+        Assert.True(GameAdvertising.IsShowingBannerAd);
+        AssertClear(270, 480);
+        // Its next phase keeps the banner, since the window still has no room.
+        run.RunFor(4);
+        Assert.False(GameAdvertising.IsShowingMRectAd);
+        AssertClear(270, 480);
+    }
+
+    // Every ad on screen now against everything it must leave uncovered.
+    private static void AssertClear(int width, int height)
+    {
+        Canvas.ForceUpdateCanvases();
+        var panel = (GamePanel)ScreensRun.Top!;
         var keep = new List<(string Name, RectF Rect)>
         {
             ("box", World(BoardLayout.BoxInnerWidth * 0.5f + BoardLayout.WallThickness, BoardLayout.BoxFloorY - BoardLayout.WallThickness, BoardLayout.BoxRimY)),
@@ -55,33 +90,22 @@ public sealed class AdLayoutTests
             Assert.True(rect.x >= -0.5f && rect.y >= -0.5f && rect.xMax <= width + 0.5f && rect.yMax <= height + 0.5f, $"{name} {rect} is off the {width} × {height} screen");
 
         var admob = (AdMobAdvertisings)AdvertisingManager.GetAdClient(AdNetwork.AdMob)!;
-        var ads = new List<(string Name, RectF Rect)>
-        {
-            ("native area", Screen(panel.NativeAdDisplayerTop!.rootParent!)),
-            ("banner", Pixels(admob.BannerAdSlots!.Single(b => b.IsShowing).View!)),
-        };
-        Assert.Equal(mrec, run.RunUntil(() => GameAdvertising.IsShowingMRectAd, 7));
-        run.RunFor(0.2);
-        Canvas.ForceUpdateCanvases();
-        if (mrec)
+        var ads = new List<(string Name, RectF Rect)> { ("native area", Screen(panel.NativeAdDisplayerTop!.rootParent!)) };
+        if (admob.BannerAdSlots!.SingleOrDefault(b => b.IsShowing) is { } banner) ads.Add(("banner", Pixels(banner.View!)));
+        if (admob.MediumRectangleAdSlots!.SingleOrDefault(m => m.IsShowing) is { } mrec)
         {
             var strip = GameAdvertisingCustom.Instance!.bannerAdBorder!;
-            ads.Add(("medium rectangle", Pixels(admob.MediumRectangleAdSlots!.Single(m => m.IsShowing).View!)));
+            var ad = Pixels(mrec.View!);
+            var close = Screen(strip.btnCloseMrec!.transform);
+            ads.Add(("medium rectangle", ad));
             ads.Add(("medium rectangle plate", Screen(strip.bgBannerMrec!.transform)));
-            ads.Add(("medium rectangle close button", Screen(strip.btnCloseMrec!.transform)));
+            ads.Add(("medium rectangle close button", close));
             // The network draws the ad above the screen: its close button must lie beside it, on screen.
-            var close = Screen(strip.btnCloseMrec.transform);
-            Assert.False(close.Overlaps(ads[2].Rect), $"the close button {close} lies under the medium rectangle {ads[2].Rect}");
+            Assert.False(close.Overlaps(ad), $"the close button {close} lies under the medium rectangle {ad}");
             Assert.True(close.x >= 0f && close.xMax <= width && close.yMax <= height, $"the close button {close} is off the screen");
             Assert.True(strip.btnCloseMrec.gameObject.activeInHierarchy);
         }
-        else
-        {
-            Assert.True(GameAdvertising.IsShowingBannerAd, "without room for a medium rectangle the banner went too");
-            Assert.Single(run.Messages, m => m.Contains("no room for a medium rectangle", StringComparison.Ordinal));
-        }
-
-        var overlaps = (from ad in ads from kept in keep where ad.Rect.Overlaps(kept.Rect) select $"{ad.Name} {ad.Rect} covers {kept.Name} {kept.Rect}").ToList();
+        var overlaps = (from a in ads from kept in keep where a.Rect.Overlaps(kept.Rect) select $"{a.Name} {a.Rect} covers {kept.Name} {kept.Rect}").ToList();
         Assert.True(overlaps.Count == 0, string.Join(Environment.NewLine, overlaps));
     }
 
