@@ -20,7 +20,10 @@ namespace FruitBox.Tests.Game.Screens;
 [Collection("engine")]
 public sealed class ScreensTourWindowTests
 {
-    public static readonly string TourFolder = Path.Combine(Path.GetTempPath(), "fruitbox-screens");
+    /// <summary>Where the pictures go: FRUITBOX_SCREENS when set (the temporary folder is shared by every checkout on the machine), else /tmp/fruitbox-screens.</summary>
+    public static readonly string TourFolder = Environment.GetEnvironmentVariable("FRUITBOX_SCREENS") is { Length: > 0 } folder
+        ? folder
+        : Path.Combine(Path.GetTempPath(), "fruitbox-screens");
 
     [Fact]
     public void EveryFrame_InBothThemes_IsDrawnAsAFinishedScreen()
