@@ -21,7 +21,7 @@ internal sealed class GameRun : IDisposable
 
     public GameRun(string? dataPath = null, Action<JsonNode>? sdk = null, IReadOnlyDictionary<string, string>? remote = null,
         Func<NetworkReachability>? reachability = null, IEnumerable<(string Path, object Asset)>? extraResources = null,
-        Func<Uri, bool>? urlOpener = null)
+        Func<Uri, bool>? urlOpener = null, (int Width, int Height)? screen = null)
     {
         ownsFolder = dataPath == null;
         DataPath = dataPath ?? ServiceRun.NewDataFolder();
@@ -50,6 +50,8 @@ internal sealed class GameRun : IDisposable
             AssetsPath = AssetsPath,
             WriteConsole = false,
             Seed = 11,
+            ScreenWidth = screen?.Width ?? 540,
+            ScreenHeight = screen?.Height ?? 960,
             TimeProvider = Clock,
             Reachability = reachability,
             UrlOpener = urlOpener,

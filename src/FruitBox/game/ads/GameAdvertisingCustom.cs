@@ -7,20 +7,32 @@ using VELTRANE;
 /// banner phase has run the refresh time (game seconds). Hiding keeps the count, so showing again
 /// resumes the same phase; closing the medium rectangle starts a new one. One instance, on the
 /// game screen's overlay canvas; the static operations act on it. Main thread only.
+/// A banner refused because none is ready yet (the networks are still starting, or loading) is
+/// asked for again as soon as one is ready, checked once per game second: the player gets it as
+/// soon as it loads, and the log holds one refusal, not one per check.
 /// </summary>
 public class GameAdvertisingCustom : Behaviour
 {
     /// <summary>Height in dp of the medium rectangle's backdrop.</summary>
     public const float mrecHeight = 250f;
 
+    /// <summary>Game seconds between two checks for a banner that was not ready.</summary>
+    public const float bannerRetryInterval = 1f;
+
     private static GameAdvertisingCustom? current;
 
     public AdBorder? bannerAdBorder;
+
+    /// <summary>The game screen's layout around the bottom ads; without one a medium rectangle always fits.</summary>
+    public AdSafeLayout? safeLayout;
 
     private Coroutine? refreshTimer;
     private float startCountTime;
     private float bannerAdRefreshTime;
     private bool isCountingStarted;
+    private bool isWaitingForBanner;
+    private bool toldMrecDoesNotFit;
+    private float nextBannerCheck;
     private readonly Action showMrecAction;
 
     static GameAdvertisingCustom()
@@ -44,6 +56,9 @@ public class GameAdvertisingCustom : Behaviour
 
     /// <summary>True while the switch to the medium rectangle is scheduled.</summary>
     public bool IsTimerPending => refreshTimer != null;
+
+    /// <summary>True while a refused banner waits to be asked for again once one is ready.</summary>
+    public bool IsWaitingForBanner => isWaitingForBanner;
 
     /// <summary>Shows the banner (or the medium rectangle when the phase is used up) on the game screen.</summary>
     public static void ShowBanner()
@@ -92,6 +107,7 @@ public class GameAdvertisingCustom : Behaviour
     protected override void OnDestroy()
     {
         StopTimer();
+        isWaitingForBanner = false;
         if (ReferenceEquals(current, this)) current = null;
     }
 
@@ -106,16 +122,17 @@ public class GameAdvertisingCustom : Behaviour
             float elapsed = now - startCountTime;
             if (bannerAdRefreshTime <= elapsed)
             {
-                ShowMrec();
+                if (MrecFits) ShowMrec();
+                else KeepBanner(requestBanner: true);
                 return;
             }
-            GameAdvertising.TryShowBannerAd(BannerPosition.BottomCenter);
+            RequestBanner();
             StartTimer(bannerAdRefreshTime - elapsed);
             return;
         }
         startCountTime = now;
         isCountingStarted = true;
-        GameAdvertising.TryShowBannerAd(BannerPosition.BottomCenter);
+        RequestBanner();
         StartTimer(bannerAdRefreshTime);
     }
 
@@ -123,6 +140,7 @@ public class GameAdvertisingCustom : Behaviour
     public void OnHide()
     {
         StopTimer();
+        isWaitingForBanner = false;
         GameAdvertising.TryHideBannerAd();
         GameAdvertising.TryHideMediumRectangleAd();
         UpdateAdBorder();
@@ -132,6 +150,7 @@ public class GameAdvertisingCustom : Behaviour
     public void ResetProcess()
     {
         isCountingStarted = false;
+        isWaitingForBanner = false;
         StopTimer();
         GameAdvertising.TryHideMediumRectangleAd();
     }
@@ -139,10 +158,37 @@ public class GameAdvertisingCustom : Behaviour
     /// <summary>The end of the banner phase: the banner makes way for a medium rectangle.</summary>
     public void ShowMrec()
     {
+        isWaitingForBanner = false;
         GameAdvertising.TryHideBannerAd();
         GameAdvertising.TryShowMediumRectangleAd(MRectPosition.BottomCenter);
         UpdateAdBorder();
         isCountingStarted = false;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!isWaitingForBanner || Time.time < nextBannerCheck) return;
+        nextBannerCheck = Time.time + bannerRetryInterval;
+        // Only readiness is asked while waiting, and only of a started ad module (the manager logs
+        // every query before that): a refused request would log again at every check.
+        if (!GameAdvertising.IsInitialized() || !GameAdvertising.IsBannerAdReady) return;
+        isWaitingForBanner = false;
+        RequestBanner();
+    }
+
+    private void RequestBanner()
+    {
+        if (GameAdvertising.TryShowBannerAd(BannerPosition.BottomCenter))
+        {
+            if (safeLayout != null) safeLayout.NoteBannerHeight(GameAdvertising.GetBannerHeight());
+            return;
+        }
+        // Refused for want of a ready banner: ask again once one is ready. Any other refusal
+        // (switched off, already showing) stands until the next show of the strip.
+        if (!GameAdvertising.IsBannerAdEnable || (GameAdvertising.IsInitialized() && GameAdvertising.IsBannerAdReady)) return;
+        isWaitingForBanner = true;
+        nextBannerCheck = Time.time + bannerRetryInterval;
     }
 
     private void UpdateAdBorder()
@@ -176,6 +222,32 @@ public class GameAdvertisingCustom : Behaviour
         refreshTimer = null;
         // The executor outlives the screen; a destroyed driver has nothing left to switch.
         if (!this.IsAlive()) return;
-        ShowMrec();
+        if (MrecFits) ShowMrec();
+        else KeepBanner(requestBanner: false);
+    }
+
+    private bool MrecFits => safeLayout == null || safeLayout.MrecFits;
+
+    /// <summary>The window was resized: a medium rectangle that no longer fits clear of the board makes way for a banner with a fresh count.</summary>
+    public void OnLayoutChanged()
+    {
+        if (!isActiveAndEnabled || MrecFits || !GameAdvertising.IsShowingMRectAd) return;
+        ResetProcess();
+        OnShow();
+    }
+
+    // The window leaves no room for a medium rectangle clear of the board: the banner stays for
+    // another phase instead.
+    private void KeepBanner(bool requestBanner)
+    {
+        if (!toldMrecDoesNotFit)
+        {
+            toldMrecDoesNotFit = true;
+            Log.Info("[GameAdvertisingCustom] The window leaves no room for a medium rectangle clear of the board; the banner stays.");
+        }
+        startCountTime = Time.time;
+        isCountingStarted = true;
+        if (requestBanner) RequestBanner();
+        StartTimer(bannerAdRefreshTime);
     }
 }

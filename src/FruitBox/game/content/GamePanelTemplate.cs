@@ -38,6 +38,7 @@ public static class GamePanelTemplate
         BuildSideBadges(panel, root);
         BuildItems(panel, root);
         BuildPickHint(panel, root);
+        BuildSafeLayout(panel);
         panel.Reset();
         return panel.gameObject;
     }
@@ -135,6 +136,25 @@ public static class GamePanelTemplate
         return button;
     }
 
+    /// <summary>Moves the item buttons and the medium rectangle's plate with the ads' real size at each window size.</summary>
+    private static void BuildSafeLayout(GamePanel panel)
+    {
+        var layout = panel.gameObject.AddComponent<AdSafeLayout>();
+        layout.itemRowY = itemRowY;
+        layout.outerItemX = 105f;
+        layout.innerItemX = 270f;
+        layout.leftItems.Add((RectTransform)panel.btnItemBoom!.transform);
+        layout.leftItems.Add((RectTransform)panel.btnItemShake!.transform);
+        layout.rightItems.Add((RectTransform)panel.btnItemDestroyFruit!.transform);
+        layout.rightItems.Add((RectTransform)panel.btnItemUpgrade!.transform);
+        layout.boardBottomWorldY = BoardLayout.BoxFloorY - BoardLayout.WallThickness;
+        var strip = panel.GetComponent<GameAdvertisingCustom>()!;
+        layout.mrecPlate = (RectTransform)strip.bannerAdBorder!.bgBannerMrec!.transform;
+        layout.mrecClose = (RectTransform)strip.bannerAdBorder.btnCloseMrec!.transform;
+        strip.safeLayout = layout;
+        layout.strip = strip;
+    }
+
     private static void BuildPickHint(GamePanel panel, RectTransform root)
     {
         // Over the upper part of the box, below the finish line's band, while an item waits for a fruit.
@@ -164,7 +184,7 @@ public static class GamePanelTemplate
         iconView.elementType = ElementType.Icon;
         iconView.imgContent = icon;
 
-        var headline = UiKit.Rect(ad, "Headline", new Vector2(560f, 56f), new Vector2(160f, 26f), new Vector2(0f, 0.5f));
+        var headline = UiKit.Rect(ad, "Headline", new Vector2(560f, 56f), new Vector2(160f, 30f), new Vector2(0f, 0.5f));
         headline.pivot = new Vector2(0f, 0.5f);
         var headlineText = UiKit.Text(headline, string.Empty, 42, UiKit.Ink, FontStyle.Display, TextAnchor.MiddleLeft);
         headlineText.raycastTarget = true;
@@ -172,9 +192,10 @@ public static class GamePanelTemplate
         headlineView.elementType = ElementType.Name;
         headlineView.txtContent = headlineText;
 
-        var body = UiKit.Rect(ad, "Body", new Vector2(560f, 50f), new Vector2(160f, -28f), new Vector2(0f, 0.5f));
+        // Two lines of body text fit below the headline inside the strip.
+        var body = UiKit.Rect(ad, "Body", new Vector2(560f, 68f), new Vector2(160f, -34f), new Vector2(0f, 0.5f));
         body.pivot = new Vector2(0f, 0.5f);
-        var bodyText = UiKit.Text(body, string.Empty, 30, UiKit.SoftInk, FontStyle.Body, TextAnchor.MiddleLeft);
+        var bodyText = UiKit.Text(body, string.Empty, 27, UiKit.SoftInk, FontStyle.Body, TextAnchor.MiddleLeft);
         bodyText.horizontalOverflow = HorizontalWrapMode.Wrap;
         bodyText.raycastTarget = true;
         var bodyView = body.gameObject.AddComponent<NativeAdUITextView>();

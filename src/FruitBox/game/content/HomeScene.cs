@@ -12,7 +12,8 @@ public static class HomeScene
         camera.orthographicSize = BoardLayout.CameraSize;
         camera.backgroundColor = new Color(1f, 0.93f, 0.85f, 1f);
 
-        int themeId = PlayerPrefs.GetInt(ThemeDataBase.themeKey, 0);
+        // Read through the player's settings: a stored value out of range is the first theme, told once.
+        int themeId = PlayerSettings.ThemeId;
         if (ThemeDataBase.Instance?.GetTheme(themeId)?.bgSprite is { } picture)
         {
             var background = new GameObject("Background");

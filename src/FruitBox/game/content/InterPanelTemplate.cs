@@ -11,7 +11,7 @@ public static class InterPanelTemplate
 
     public static GameObject Build()
     {
-        var (panel, card) = UiKit.Popup<InterPanel>(nameof(InterPanel), new Vector2(900f, 1300f), "TAKE A BREAK", UiKit.Sky);
+        var (panel, card) = UiKit.Popup<InterPanel>(nameof(InterPanel), new Vector2(900f, 1180f), "TAKE A BREAK", UiKit.Sky);
         var centre = new Vector2(0.5f, 0.5f);
         var close = UiKit.IconButton(card, "Close", UiArt.Cross, new Vector2(124f, 124f), new Vector2(-22f, -18f), new Vector2(1f, 1f), UiKit.Coral, 0.46f);
         panel.btnHide.Add(close);
@@ -38,7 +38,7 @@ public static class InterPanelTemplate
         Watermark(nativeSlot);
         BuildNativeAd(nativeSlot);
 
-        var keep = UiKit.Button(card, "Continue", "CONTINUE", new Vector2(560f, 160f), new Vector2(0f, -480f), centre, UiKit.Leaf, 76);
+        var keep = UiKit.Button(card, "Continue", "CONTINUE", new Vector2(560f, 160f), new Vector2(0f, -440f), centre, UiKit.Leaf, 76);
         panel.btnHide.Add(keep);
         return panel.gameObject;
     }
@@ -55,24 +55,25 @@ public static class InterPanelTemplate
         var ad = UiKit.Stretch(slot, "Native Ad");
         UiKit.Image(ad, UiArt.Panel, UiKit.Cream);
 
-        var media = UiKit.Rect(ad, "Media", new Vector2(640f, 330f), new Vector2(0f, 110f), centre);
+        // From the top: the picture, then icon beside headline and a two-line body, then the call to action.
+        var media = UiKit.Rect(ad, "Media", new Vector2(640f, 300f), new Vector2(0f, 130f), centre);
         var mediaView = media.gameObject.AddComponent<NativeAdUIRawImageView>();
         mediaView.elementType = ElementType.Image;
         mediaView.imgContent = media.gameObject.AddComponent<RawImage>();
 
-        var iconRect = UiKit.Rect(ad, "Icon", new Vector2(110f, 110f), new Vector2(-260f, -130f), centre);
+        var iconRect = UiKit.Rect(ad, "Icon", new Vector2(110f, 110f), new Vector2(-260f, -95f), centre);
         var iconView = iconRect.gameObject.AddComponent<NativeAdUIRawImageView>();
         iconView.elementType = ElementType.Icon;
         iconView.imgContent = iconRect.gameObject.AddComponent<RawImage>();
 
-        var headline = UiKit.Rect(ad, "Headline", new Vector2(480f, 56f), new Vector2(-190f, -104f), centre);
+        var headline = UiKit.Rect(ad, "Headline", new Vector2(480f, 56f), new Vector2(-190f, -62f), centre);
         headline.pivot = new Vector2(0f, 0.5f);
         var headlineView = headline.gameObject.AddComponent<NativeAdUITextView>();
         headlineView.elementType = ElementType.Name;
         headlineView.txtContent = UiKit.Text(headline, string.Empty, 42, UiKit.Ink, FontStyle.Display, TextAnchor.MiddleLeft);
         headlineView.txtContent.raycastTarget = true;
 
-        var body = UiKit.Rect(ad, "Body", new Vector2(480f, 50f), new Vector2(-190f, -156f), centre);
+        var body = UiKit.Rect(ad, "Body", new Vector2(480f, 84f), new Vector2(-190f, -130f), centre);
         body.pivot = new Vector2(0f, 0.5f);
         var bodyView = body.gameObject.AddComponent<NativeAdUITextView>();
         bodyView.elementType = ElementType.Description;
@@ -80,7 +81,7 @@ public static class InterPanelTemplate
         bodyView.txtContent.horizontalOverflow = HorizontalWrapMode.Wrap;
         bodyView.txtContent.raycastTarget = true;
 
-        var cta = UiKit.Rect(ad, "Call To Action", new Vector2(360f, 90f), new Vector2(0f, -240f), centre);
+        var cta = UiKit.Rect(ad, "Call To Action", new Vector2(360f, 86f), new Vector2(0f, -242f), centre);
         UiKit.Image(cta, UiArt.Button, UiKit.Leaf, raycast: true);
         var ctaView = cta.gameObject.AddComponent<NativeAdUITextView>();
         ctaView.elementType = ElementType.CTA;
@@ -91,7 +92,8 @@ public static class InterPanelTemplate
         var logoView = logo.gameObject.AddComponent<NativeAdUIRawImageView>();
         logoView.elementType = ElementType.AdChoicesLogo;
         logoView.imgContent = logo.gameObject.AddComponent<RawImage>();
-        AdMark(ad);
+        // The ad's own mark goes top-left: the network's AdChoices logo keeps the top-right corner.
+        AdMark(ad, new Vector2(60f, -40f), new Vector2(0f, 1f));
 
         var holder = new GameObject("Native Ad Displayer", typeof(RectTransform));
         holder.transform.SetParent(slot, false);
@@ -132,9 +134,11 @@ public static class InterPanelTemplate
         UiKit.Text(rt, "Advertisement", 44, new Color(0.55f, 0.42f, 0.34f, 0.5f), FontStyle.Body);
     }
 
-    private static void AdMark(RectTransform slot)
+    private static void AdMark(RectTransform slot) => AdMark(slot, new Vector2(-60f, -40f), new Vector2(1f, 1f));
+
+    private static void AdMark(RectTransform slot, Vector2 position, Vector2 anchor)
     {
-        var mark = UiKit.Rect(slot, "Ad Mark", new Vector2(90f, 56f), new Vector2(-60f, -40f), new Vector2(1f, 1f));
+        var mark = UiKit.Rect(slot, "Ad Mark", new Vector2(90f, 56f), position, anchor);
         UiKit.Image(mark, UiArt.Flat, UiKit.Honey);
         UiKit.Text(UiKit.Stretch(mark, "Label"), "AD", 36, Color.white);
     }

@@ -7,15 +7,15 @@ public static class RatePanelTemplate
 {
     public const string path = "UI/" + nameof(RatePanel);
 
-    /// <summary>The application's store identifier.</summary>
-    public const string storeIdentifier = "com.veltrane.fruitbox";
+    /// <summary>The application's store identifier, from the store settings table (a placeholder until the game is listed).</summary>
+    public static string StoreIdentifier => StoreSettings.Instance?.StoreIdentifier ?? StoreSettings.placeholderStoreIdentifier;
 
     public static GameObject Build()
     {
         var (panel, card) = UiKit.Popup<RatePanel>(nameof(RatePanel), new Vector2(880f, 820f), "ENJOYING?", UiKit.Gold);
         var centre = new Vector2(0.5f, 0.5f);
-        panel.googlePlayBundleID = storeIdentifier;
-        panel.appStoreID = storeIdentifier;
+        panel.googlePlayBundleID = StoreIdentifier;
+        panel.appStoreID = StoreIdentifier;
 
         // The backdrop is the background button: no tint of its own, it only catches the tap.
         var backdrop = panel.transform.Find("Backdrop")!;

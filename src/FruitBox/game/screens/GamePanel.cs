@@ -214,7 +214,11 @@ public class GamePanel : UIFrame
         }
         if (needsCircles && board.LstCirclesInBox.Count == 0) return;
         int amount = Held(id);
-        manager?.Push<UseItemPanel>(panel => panel.AddAction(action, amount, text));
+        manager?.Push<UseItemPanel>(panel =>
+        {
+            panel.AddAction(action, amount, text);
+            panel.ShowItem((int)id);
+        });
     }
 
     private void UseItem(ItemID id, string rewardEvent)

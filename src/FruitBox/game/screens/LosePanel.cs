@@ -50,6 +50,14 @@ public class LosePanel : UIFrame
         btnContinue?.onClick.AddListener(Continue);
     }
 
+    /// <summary>
+    /// The back key leaves the frame up: a lost game goes on only by one of its three ways, and
+    /// hiding the frame would leave the player on an ended board with the continue gone.
+    /// </summary>
+    protected override void OnBack()
+    {
+    }
+
     /// <summary>The capture again once it has been rendered.</summary>
     public IEnumerator IeShowImage()
     {

@@ -12,6 +12,19 @@ public class UseItemPanel : UIFrame
     public Image? adsIcon;
     public Text? txtDes;
 
+    /// <summary>The item's picture above its description; hidden when no picture is given.</summary>
+    public Image? imgItem;
+
+    /// <summary>Shows the item's picture from the item table, or hides the picture when the item has none.</summary>
+    public void ShowItem(int itemId)
+    {
+        if (imgItem == null) return;
+        Engine.Rendering.Sprite? icon = null;
+        if (ItemDatabase.Instance is { } items && items.TryGetDataById(itemId, out var data)) icon = data.Icon;
+        imgItem.sprite = icon;
+        imgItem.gameObject.SetActive(icon != null);
+    }
+
     public void AddAction(Action act, int value, string str)
     {
         ArgumentNullException.ThrowIfNull(act);

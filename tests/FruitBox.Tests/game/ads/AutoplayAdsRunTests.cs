@@ -44,17 +44,22 @@ public sealed class AutoplayAdsRunTests
         public float BannerAt = -1f;
         public float MRectAt = -1f;
         public bool BreakSeen;
+        public int Paid;
         public required List<Event> Events;
         public required List<(string Message, LogType Type)> Log;
         public required AutoPlayer Bot;
     }
 
-    private static Played Play(Action<JsonNode>? sdk)
+    private static Played Play(Action<JsonNode>? sdk, IReadOnlyDictionary<string, string>? remote = null)
     {
         AutoPlayer.Enabled = true;
         try
         {
-            using var run = new GameRun(sdk: sdk, remote: Remote);
+            var values = new Dictionary<string, string>(Remote);
+            foreach (var (key, value) in remote ?? new Dictionary<string, string>()) values[key] = value;
+            using var run = new GameRun(sdk: sdk, remote: values);
+            int paid = 0;
+            VELTRANE.Services.Advertisings.AdvertisingManager.onAdRevenuePaid += (_, _) => paid++;
             float bannerAt = -1f, mrecAt = -1f;
             bool breakSeen = false;
             bool done = run.RunUntil(() =>
@@ -80,7 +85,7 @@ public sealed class AutoplayAdsRunTests
                 string? placement = root.TryGetProperty("params", out var p) && p.TryGetProperty("placement", out var at) ? at.GetString() : null;
                 events.Add(new Event(root.GetProperty("name").GetString()!, placement));
             }
-            return new Played { BannerAt = bannerAt, MRectAt = mrecAt, BreakSeen = breakSeen, Events = events, Log = run.Entries, Bot = bot };
+            return new Played { BannerAt = bannerAt, MRectAt = mrecAt, BreakSeen = breakSeen, Paid = paid, Events = events, Log = run.Entries, Bot = bot };
         }
         finally
         {
@@ -108,6 +113,9 @@ public sealed class AutoplayAdsRunTests
             new Event("Theme_Active", null), new Event("interstitial_ad_request", null), new Event("ad_display_InterstitialAd", "LosePanel"));
         Assert.True(events.Count(e => e.Name == "native_ad_request") >= 2, "the native area neither requested nor refreshed");
         Assert.Contains(events, e => e.Name == "ad_loaded_NativeAd");
+        // Each paid impression the networks reported is one revenue record in the log.
+        Assert.True(played.Paid > 0, "no paid impression in a session of ads");
+        Assert.Equal(played.Paid, events.Count(e => e.Name == "ad_impression"));
 
         // Every ad shown through the policy was asked for since its kind's last display.
         var pending = new HashSet<string>();
@@ -118,6 +126,25 @@ public sealed class AutoplayAdsRunTests
             string request = RequestOf[e.Name["ad_display_".Length..]];
             Assert.True(pending.Remove(request), e.Name + " at " + e.Placement + " without a " + request + " before it");
         }
+    }
+
+    [Fact]
+    public void WithUnreadableRemoteValues_TheGamePlaysItsAdsOnTheDefaults()
+    {
+        var played = Play(sdk: null, remote: new Dictionary<string, string>
+        {
+            ["config_versionads"] = "[{\"config_version\": tru",
+            ["config_banner_ad_refresh_time"] = "soon",
+            ["config_timereloadnative"] = "-",
+        });
+        NoFaults(played);
+        // The switch table unread: every kind on. The refresh time unread: the built-in 45 s.
+        Assert.True(played.BannerAt > 0f && played.MRectAt > played.BannerAt, $"banner at {played.BannerAt}, medium rectangle at {played.MRectAt}");
+        Assert.InRange(played.MRectAt - played.BannerAt, 44.5f, 47f);
+        Assert.True(played.BreakSeen, "no paced break frame: " + played.Bot.Summary());
+        AssertInOrder(played.Events, new Event("banner_ad_request", null), new Event("mrect_ad_request", null),
+            new Event("interstitial_ad_request", null), new Event("Theme_Active", null), new Event("interstitial_ad_request", null));
+        Assert.Contains(played.Events, e => e.Name == "native_ad_request");
     }
 
     [Theory]

@@ -40,6 +40,12 @@ public sealed class GameAdvertisingCustomTests
         return new Strip { Driver = driver, Border = border, Root = root, Backdrop = extra };
     }
 
+    private static bool RunUntil(GameAdsRun run, Func<bool> condition, double seconds)
+    {
+        for (int i = 0; i < (int)(seconds * 60) && !condition(); i++) run.Host.Step();
+        return condition();
+    }
+
     private static GameAdsRun Run(params (string, string)[] remote)
     {
         var run = new GameAdsRun(remote);
@@ -151,6 +157,46 @@ public sealed class GameAdvertisingCustomTests
         run.Host.RunFor(60);
         Assert.False(run.Ads.MediumRectangle.Showing);
         Assert.Null(GameAdvertisingCustom.Instance);
+    }
+
+    // How a banner refused for want of a ready one is followed up: asked again at the first check
+    // after one is ready (checks 1 game second apart), with one refusal in the log however long the
+    // wait; a hide, the switch to the medium rectangle or a banner switched off end the wait.
+    [Theory]
+    [InlineData("ready", 1)]
+    [InlineData("hidden", 0)]
+    [InlineData("medium rectangle", 0)]
+    [InlineData("disabled", 0)]
+    public void A_banner_that_is_not_ready_is_asked_for_again_once_one_is_ready(string then, int retries)
+    {
+        using var run = Run(("config_banner_ad_refresh_time", "10"));
+        run.Ads.Banner.Ready = false;
+        if (then == "disabled") GameAdsRun.SetGameConfig("banner_ad_enable", "false");
+        var strip = MakeStrip();
+        run.Host.Step();
+        GameAdvertisingCustom.ShowBanner();
+        Assert.Equal(then != "disabled", strip.Driver.IsWaitingForBanner);
+        run.Host.RunFor(3.5);
+        int requests = run.EventNames.Count(n => n == "banner_ad_request");
+        Assert.Equal(1, requests);
+
+        if (then == "hidden") GameAdvertisingCustom.HideBannerAd();
+        if (then == "medium rectangle") run.Host.RunFor(7);
+        float ready = Time.time;
+        run.Ads.Banner.Ready = true;
+        Assert.Equal(retries == 1, RunUntil(run, () => run.Ads.Banner.Showing, 1.05));
+        if (retries == 1) Assert.InRange(Time.time - ready, 0f, 1.02f);
+        run.Host.RunFor(3);
+        Assert.Equal(1 + retries, run.EventNames.Count(n => n == "banner_ad_request"));
+        Assert.False(strip.Driver.IsWaitingForBanner);
+        string refusal = then == "disabled" ? "[GameAds] Banner ad is disabled" : "[GameAds] Banner ad is not ready.";
+        Assert.Single(run.Messages, m => m == GameAdsRun.Warning(refusal));
+        // The wait never moved the banner phase: the switch still comes at the refresh time.
+        if (then == "ready")
+        {
+            Assert.True(RunUntil(run, () => run.Ads.MediumRectangle.Showing, 10));
+            Assert.InRange(Time.time - strip.Driver.StartCountTime, 9.9f, 10.1f);
+        }
     }
 
     [Theory]

@@ -159,8 +159,9 @@ public sealed class AdFramesTests
         run.Click(rate.btnRate!);
         Assert.Equal("true", PlayerPrefs.GetString(RatePanel.hasRateKey, ""));
         var page = Assert.Single(opened);
-        Assert.Contains("details?id=" + RatePanelTemplate.storeIdentifier, page.ToString(), StringComparison.Ordinal);
-        Assert.Equal(StoreSettings.Instance!.DetailsPageAddress + RatePanelTemplate.storeIdentifier, rate.StorePageAddress);
+        // Both halves of the address come from the shipped store settings table.
+        Assert.Equal("https://play.google.com/store/apps/details?id=com.veltrane.fruitbox", page.AbsoluteUri);
+        Assert.Equal("market://details?id=com.veltrane.fruitbox", rate.StorePageAddress);
     }
 
     [Fact]

@@ -78,14 +78,31 @@ public sealed class GameScreenTests
         Assert.True(run.RunUntil(() => confirm.Interactable, 1));
         Assert.Equal("Destroy a fruit", confirm.txtDes!.text);
         Assert.Equal(held <= 0, confirm.adsIcon!.gameObject.activeSelf);
+        Assert.True(ItemDatabase.Instance!.TryGetDataById((int)ItemID.ItemBoom, out var boom));
+        Assert.Same(boom.Icon, confirm.imgItem!.sprite);
+        Assert.True(confirm.imgItem.gameObject.activeInHierarchy);
 
         run.Click(confirm.btnUse!);
         run.RunFor(0.5);
         Assert.Equal(picks, Board.IsUseItem);
         Assert.Equal(heldAfter, Held(ItemID.ItemBoom));
         Assert.All(Panel.lstImageX, mark => Assert.Equal(picks, mark.gameObject.activeSelf));
-        if (picks) Assert.Same(Panel, ScreensRun.Top);
-        else Assert.Equal(GameAdvertising.rewardedNotReadyText, Assert.IsType<DialogPanel>(ScreensRun.Top).txtMessage!.text);
+        if (picks)
+        {
+            Assert.Same(Panel, ScreensRun.Top);
+            return;
+        }
+        // No ad: the policy's "Failed!" dialog; once it is closed the screen works as before and nothing was granted.
+        var dialog = Assert.IsType<DialogPanel>(ScreensRun.Top);
+        Assert.Equal("Failed!", dialog.txtTitle!.text);
+        Assert.Equal("Reward ad no ready. Please try again later.", dialog.txtMessage!.text);
+        Assert.True(run.RunUntil(() => dialog.Interactable, 1));
+        run.Click(dialog.btnOk!);
+        Assert.True(run.RunUntil(() => ScreensRun.Top is GamePanel { Interactable: true } && !dialog.gameObject.activeSelf, 1), "the dialog did not give the game screen back");
+        run.Click(Panel.btnItemBoom!);
+        Assert.IsType<UseItemPanel>(ScreensRun.Top);
+        Assert.Equal(0, Held(ItemID.ItemBoom));
+        Assert.False(Board.IsUseItem);
     }
 
     [Theory]
@@ -116,6 +133,38 @@ public sealed class GameScreenTests
         ScreensRun.Manager.Pop(true);
         run.Escape();
         Assert.IsType<PausePanel>(ScreensRun.Top);
+    }
+
+    // Escape is the back key on every frame of the game scene: the popups close without doing what
+    // their buttons do; the lose frame stays, since a lost game goes on only by one of its ways.
+    [Theory]
+    [InlineData("pause", true)]
+    [InlineData("leaderboard", true)]
+    [InlineData("use-item", true)]
+    [InlineData("celebration", true)]
+    [InlineData("lose", false)]
+    public void TheBackKey_OnEachFrameOfTheGameScene(string frame, bool closes)
+    {
+        using var run = StartGame();
+        bool used = false;
+        if (frame == "lose") GameController.Instance!.isEndGame = true;
+        UIFrame shown = frame switch
+        {
+            "pause" => run.Push<PausePanel>(),
+            "leaderboard" => run.Push<HighScorePanel>(),
+            "use-item" => run.Push<UseItemPanel>(p => p.AddAction(() => used = true, 1, "Shake the box")),
+            "celebration" => run.Push<MergeWatermelonPanel>(),
+            _ => run.Push<LosePanel>(),
+        };
+        string scene = GameRun.ActiveScene;
+        run.Escape();
+        run.RunFor(1);
+        Assert.Equal(!closes, shown.Showed);
+        Assert.Equal(!closes, shown.gameObject.activeSelf);
+        Assert.Equal(closes ? Panel : shown, ScreensRun.Top);
+        Assert.False(used, "the back key ran the item");
+        Assert.Equal(scene, GameRun.ActiveScene);
+        Assert.False(ScenesManager.Instance!.IsLoading);
     }
 
     [Theory]
@@ -194,6 +243,37 @@ public sealed class GameScreenTests
         ScreensRun.Manager.Pop(true);
         Assert.False(area.activeSelf);
         Assert.False(GameAdvertising.IsShowingMRectAd || GameAdvertising.IsShowingBannerAd);
+    }
+
+    [Fact]
+    public void ALaunchWhoseNetworksStartLate_GetsItsBannerOnceOneIsReady_WithOneRefusalInTheLog()
+    {
+        string folder = FruitBox.Tests.Services.RemoteConfig.ServiceRun.NewDataFolder();
+        try
+        {
+            // A first launch, so the second one reveals the game after its short wait for the app-open ad.
+            using (var first = new ScreensRun(home: false, noFill: false, dataPath: folder)) first.Game.Stop();
+            using var run = new ScreensRun(home: false, noFill: false, dataPath: folder, sdk: config =>
+            {
+                config["admob"]!["startSeconds"] = 8;
+                config["applovin"]!["initSeconds"] = 8;
+            });
+            Assert.True(run.RunUntil(() => ScreensRun.Top is GamePanel { Interactable: true }, 5), "the game screen did not show");
+            var strip = GameAdvertisingCustom.Instance!;
+            Assert.True(run.RunUntil(() => strip.IsCountingStarted, 1), "no banner was asked for");
+            Assert.False(GameAdvertising.IsBannerAdReady, "the networks were up before the game screen; the case is not covered");
+            Assert.True(strip.IsWaitingForBanner);
+            Assert.True(run.RunUntil(() => GameAdvertising.IsBannerAdReady, 10), "no banner became ready");
+            float ready = Time.time;
+            Assert.True(run.RunUntil(() => GameAdvertising.IsShowingBannerAd, 1.1), "the banner was not asked for again once ready");
+            Assert.InRange(Time.time - ready, 0f, 1.05f);
+            run.RunFor(2);
+            Assert.Single(run.Messages, m => m.Contains("[GameAds] Banner ad is not ready.", StringComparison.Ordinal));
+        }
+        finally
+        {
+            GameRun.TryDelete(folder);
+        }
     }
 
     [Fact]

@@ -8,6 +8,42 @@ namespace FruitBox.Tests.Game.Screens;
 public sealed class HomePanelTests
 {
     [Fact]
+    public void StoredThemeAndBestOutOfRange_AtLaunch_ReadAsTheDefaults_WithOneWarningEach_AndTheGamePlays()
+    {
+        string folder = FruitBox.Tests.Services.RemoteConfig.ServiceRun.NewDataFolder();
+        try
+        {
+            using (var first = new ScreensRun(dataPath: folder))
+            {
+                PlayerPrefs.SetInt(PlayerSettings.themeKey, 9);
+                PlayerPrefs.SetInt(PlayerSettings.highScoreKey, -40);
+                first.Game.Stop();
+            }
+            // A later launch opens the game straight away.
+            using var run = new ScreensRun(home: false, dataPath: folder);
+            Assert.True(run.RunUntil(() => ScreensRun.Top is GamePanel { Interactable: true }, 15), "the game did not start");
+            var panel = (GamePanel)ScreensRun.Top!;
+            Assert.Equal("0", panel.txtHighScore!.text);
+            Assert.True(panel.gameObjectTheme0!.activeSelf, "the first theme is not the one in play");
+            Assert.Equal(0, PlayerPrefs.GetInt(PlayerSettings.themeKey, -1));
+            Assert.Equal(0, PlayerPrefs.GetInt(PlayerSettings.highScoreKey, -1));
+            Assert.Single(run.Messages, m => m.Contains("[PlayerSettings] The stored \"ThemeID\" is 9", StringComparison.Ordinal));
+            Assert.Single(run.Messages, m => m.Contains("[PlayerSettings] The stored \"HighScore\" is -40", StringComparison.Ordinal));
+            CircleController.Instance!.RestoreCircle(2, new System.Numerics.Vector3(0f, -4f, 0f));
+            run.RunFor(1);
+            Assert.NotEmpty(CircleController.Instance.LstCirclesInBox);
+            // Home draws its backdrop from the same setting, now whole again: no second warning.
+            VELTRANE.Scenes.ScenesManager.Instance!.LoadSceneAsyn(GameScene.ByIndex.Home);
+            Assert.True(run.Reveal(GameScene.ByName.Home));
+            Assert.Single(run.Messages, m => m.Contains("[PlayerSettings] The stored \"ThemeID\"", StringComparison.Ordinal));
+        }
+        finally
+        {
+            GameRun.TryDelete(folder);
+        }
+    }
+
+    [Fact]
     public void LevelStepper_ShowsThePreviousButtonAboveLevelOne_AndANewShowStartsAtTheUnlockedLevel()
     {
         using var run = new ScreensRun();

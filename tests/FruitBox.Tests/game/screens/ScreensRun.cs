@@ -14,15 +14,19 @@ internal sealed class ScreensRun : IDisposable
 {
     private const double LaunchBound = 40;
 
-    public ScreensRun(bool home = true, bool noFill = true, IReadOnlyDictionary<string, string>? remote = null, List<Uri>? opened = null, string? dataPath = null)
+    public ScreensRun(bool home = true, bool noFill = true, IReadOnlyDictionary<string, string>? remote = null, List<Uri>? opened = null, string? dataPath = null, Action<JsonNode>? sdk = null, (int Width, int Height)? screen = null)
     {
         var values = new Dictionary<string, string>(remote ?? new Dictionary<string, string>());
         if (home) values["config_selectlanguage"] = "true";
-        Game = new GameRun(dataPath, sdk: noFill ? NoFill : null, remote: values, urlOpener: opened == null ? null : uri =>
+        Game = new GameRun(dataPath, sdk: root =>
+        {
+            if (noFill) NoFill(root);
+            sdk?.Invoke(root);
+        }, remote: values, urlOpener: opened == null ? null : uri =>
         {
             opened.Add(uri);
             return true;
-        });
+        }, screen: screen);
         string scene = home ? GameScene.ByName.Home : GameScene.ByName.Game;
         Assert.True(Game.RunUntil(() => GameRun.ActiveScene == scene && ScenesManager.Instance is { IsLoading: false }, LaunchBound), "the " + scene + " scene was not revealed");
         if (home) Assert.True(Game.RunUntil(() => Top is HomePanel { Interactable: true }, 5), "the home frame did not show");

@@ -20,7 +20,10 @@ namespace FruitBox.Tests.Game.Screens;
 [Collection("engine")]
 public sealed partial class ScreensTourWindowTests
 {
-    public static readonly string TourFolder = Path.Combine(Path.GetTempPath(), "fruitbox-screens");
+    /// <summary>Where the pictures go: FRUITBOX_SCREENS when set (the temporary folder is shared by every checkout on the machine), else /tmp/fruitbox-screens.</summary>
+    public static readonly string TourFolder = Environment.GetEnvironmentVariable("FRUITBOX_SCREENS") is { Length: > 0 } folder
+        ? folder
+        : Path.Combine(Path.GetTempPath(), "fruitbox-screens");
 
     [Fact]
     public void EveryFrame_InBothThemes_IsDrawnAsAFinishedScreen()
@@ -56,8 +59,16 @@ public sealed partial class ScreensTourWindowTests
             Popup<RatePanel>(run, theme, "rate");
             Popup<RatePanel>(run, theme, "rate-three-stars", after: r => r.DoClick(2));
             Popup<PausePanel>(run, theme, "pause");
-            Popup<UseItemPanel>(run, theme, "use-item", u => u.AddAction(() => { }, 2, "Destroy a fruit"));
-            Popup<UseItemPanel>(run, theme, "use-item-ad", u => u.AddAction(() => { }, 0, "Shake the box"));
+            Popup<UseItemPanel>(run, theme, "use-item", u =>
+            {
+                u.AddAction(() => { }, 2, "Destroy a fruit");
+                u.ShowItem((int)ItemID.ItemBoom);
+            });
+            Popup<UseItemPanel>(run, theme, "use-item-ad", u =>
+            {
+                u.AddAction(() => { }, 0, "Shake the box");
+                u.ShowItem((int)ItemID.ItemShake);
+            });
             Popup<InterPanel>(run, theme, "inter");
             Popup<RewardInterPanel>(run, theme, "reward-inter");
         }
@@ -77,6 +88,8 @@ public sealed partial class ScreensTourWindowTests
         var remote = new Dictionary<string, string>
         {
             ["config_banner_ad_refresh_time"] = "14",
+            // The break frame with its native area; its medium-rectangle form is in the home tour.
+            [GameRemoteConfig.Config_MrecOrNative] = "false",
             [ScreensRun.AdsOff("config_inter", "config_aoa", "config_rewardinter", "config_reward").Key] = ScreensRun.AdsOff("config_inter", "config_aoa", "config_rewardinter", "config_reward").Value,
         };
         AutoPlayer.Enabled = true;
@@ -93,10 +106,8 @@ public sealed partial class ScreensTourWindowTests
             Assert.True(run.RunUntil(() => GameRun.ActiveScene == GameScene.ByName.Game && !ScenesManager.Instance.IsLoading
                 && UIManager.Instance!.Peek() is GamePanel { Interactable: true } && AutoPlayer.Current is { Drops: >= 12 }, 60), "the game did not start");
             AutoPlayer.Current!.enabled = false;
-            // At the first game of a launch the banner may still be loading 0.2 s after the show; the next resume asks again.
-            Assert.True(run.RunUntil(() => GameAdvertising.IsBannerAdReady || GameAdvertising.IsShowingBannerAd, 20), "no banner loaded");
-            if (!GameAdvertising.IsShowingBannerAd) UIManager.Instance!.GetFrameShowed<GamePanel>()!.ResumeAds();
-            Assert.True(run.RunUntil(() => GameAdvertising.IsShowingBannerAd, 10), "the banner did not show");
+            // A banner still loading 0.2 s after the show is asked for again once it is ready.
+            Assert.True(run.RunUntil(() => GameAdvertising.IsShowingBannerAd, 20), "the banner did not show");
             Assert.True(run.RunUntil(() => GamePanelNative() is { IsShowing: true }, 10),
                 $"the native ad did not show: switch {GameRemoteConfig.CONFIG_NATIVE}, ready {GameAdvertising.IsNativeAdReady}, requesting {GamePanelNative()?.IsRequesting}, loading {GamePanelNative()?.IsLoading}, active {GamePanelNative()?.isActiveAndEnabled}");
             run.RunFrames(30);
@@ -124,6 +135,8 @@ public sealed partial class ScreensTourWindowTests
                 ChangeTheme.Instance!.EventChangeTheme();
                 run.RunFrames(40);
                 Popup<HighScorePanel>(run, theme, "leaderboard", after: _ => run.RunFrames(20));
+                Popup<InterPanel>(run, theme, "inter-native", after: p =>
+                    Assert.True(run.RunUntil(() => p.GetComponentInChildren<NativeAdDisplayer>(false) is { IsShowing: true }, 10), "the break's native ad did not show"));
                 ScreenshotHandler.TakeScreenshot_Static(Vector3.Zero);
                 run.RunFrames(3);
                 Popup<MergeWatermelonPanel>(run, theme, "celebration", after: _ => run.RunFrames(40));

@@ -147,6 +147,51 @@ public sealed class SmallComponentsTests
         run.Game.Host.Step();
     }
 
+    // Every button of every frame is the game's button (so it sounds when pressed) and shows the
+    // mouse over it lighter and the press darker; only a backdrop that catches taps around a popup
+    // goes without a tint.
+    [Theory]
+    [InlineData(nameof(GamePanel))]
+    [InlineData(nameof(LosePanel))]
+    [InlineData(nameof(HighScorePanel))]
+    [InlineData(nameof(MergeWatermelonPanel))]
+    [InlineData(nameof(HomePanel))]
+    [InlineData(nameof(PausePanel))]
+    [InlineData(nameof(SettingPanel))]
+    [InlineData(nameof(AdvertisingPanel))]
+    [InlineData(nameof(DialogPanel))]
+    [InlineData(nameof(RatePanel))]
+    [InlineData(nameof(InterPanel))]
+    [InlineData(nameof(RewardInterPanel))]
+    [InlineData(nameof(UseItemPanel))]
+    public void EveryButtonOfAFrame_SoundsWhenPressed_AndAnswersHoverAndPress(string frame)
+    {
+        using var host = Engine();
+        GameTemplates.Register();
+        var template = Resources.Load<GameObject>("UI/" + frame);
+        Assert.NotNull(template);
+        var buttons = template!.GetComponentsInChildren<Button>(true);
+        foreach (var button in buttons)
+        {
+            string name = frame + "/" + button.name;
+            Assert.True(button is GameButton, name + " is a plain button: it plays no press sound");
+            var rt = (RectTransform)button.transform;
+            if (button.transition == Selectable.Transition.None)
+            {
+                Assert.True(rt.anchorMin == Vector2.Zero && rt.anchorMax == Vector2.One, name + " has no hover or press state");
+                continue;
+            }
+            Assert.Equal(Selectable.Transition.ColorTint, button.transition);
+            Assert.NotNull(button.targetGraphic);
+            var c = button.colors;
+            Assert.True(Brightness(c.highlightedColor) > Brightness(c.normalColor), name + ": hover is not lighter");
+            Assert.True(Brightness(c.pressedColor) < Brightness(c.normalColor), name + ": press is not darker");
+        }
+        if (frame != nameof(RewardInterPanel)) Assert.NotEmpty(buttons);
+    }
+
+    private static float Brightness(Color c) => c.r + c.g + c.b;
+
     [Fact]
     public void Buttons_AnswerTheMouse_LighterUnderThePointer_DarkerWhilePressed()
     {

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.UI;
+using VELTRANE.Plugins.AdMob;
+using VELTRANE.Services.Advertisings;
+
+namespace FruitBox.Tests.Game.Screens;
+
+/// <summary>
+/// Where the game screen's ads lie at the window sizes the canvas scaler serves: the native strip at
+/// the top, the banner and later the medium rectangle with its plate and close button at the
+/// bottom, each as drawn on screen, never over the box, the waiting fruit, the score or an item button.
+/// </summary>
+[Collection("engine")]
+public sealed class AdLayoutTests
+{
+    // Where a 300 × 250 dp medium rectangle (180 × 150 pixels at 96 dpi) cannot lie clear of the box
+    // and between the item buttons, the banner stays instead.
+    public static TheoryData<int, int, bool> Sizes => new()
+    {
+        { 540, 960, true },   // the reference window
+        { 270, 480, false },  // the smallest window: the medium rectangle would cover the box
+        { 1080, 1920, true },
+        { 450, 1000, true },  // taller than 9:16: scaled by width, the item buttons packed beside the ad
+        { 720, 960, true },   // wider than 9:16: scaled by height
+        { 1280, 720, false }, // landscape: the box reaches down too far
+    };
+
+    private static ScreensRun Start(int width, int height)
+    {
+        var remote = new Dictionary<string, string>([ScreensRun.AdsOff("config_aoa", "config_inter", "config_rewardinter")])
+        {
+            ["config_banner_ad_refresh_time"] = "3",
+        };
+        var run = new ScreensRun(home: false, noFill: false, remote: remote, screen: (width, height));
+        Assert.True(run.RunUntil(() => ScreensRun.Top is GamePanel { Interactable: true }, 10), "the game screen did not show");
+        var panel = (GamePanel)ScreensRun.Top!;
+        Assert.True(run.RunUntil(() => panel.NativeAdDisplayerTop is { IsShowing: true } && GameAdvertising.IsShowingBannerAd, 10), "native ad or banner did not show");
+        return run;
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheAdAreas_NeverCoverTheBoxTheSpawnPointTheScoreOrTheItemButtons(int width, int height, bool mrec)
+    {
+        using var run = Start(width, height);
+        AssertClear(width, height);
+        Assert.Equal(mrec, run.RunUntil(() => GameAdvertising.IsShowingMRectAd, 7));
+        run.RunFor(0.2);
+        AssertClear(width, height);
+        if (!mrec)
+        {
+            Assert.True(GameAdvertising.IsShowingBannerAd, "without room for a medium rectangle the banner went too");
+            Assert.Single(run.Messages, m => m.Contains("no room for a medium rectangle", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void AWindowShrunkUnderAMediumRectangle_GetsTheBannerBack_AndItsButtonsLaidOutAgain()
+    {
+        using var run = Start(540, 960);
+        Assert.True(run.RunUntil(() => GameAdvertising.IsShowingMRectAd, 7), "the medium rectangle did not come");
+        Engine.Screen.Set(270, 480);
+        run.RunFor(0.2);
+        Assert.False(GameAdvertising.IsShowingMRectAd, "the medium rectangle stayed over the box of the smaller window");
+        Assert.True(GameAdvertising.IsShowingBannerAd);
+        AssertClear(270, 480);
+        // Its next phase keeps the banner, since the window still has no room.
+        run.RunFor(4);
+        Assert.False(GameAdvertising.IsShowingMRectAd);
+        AssertClear(270, 480);
+    }
+
+    // Every ad on screen now against everything it must leave uncovered.
+    private static void AssertClear(int width, int height)
+    {
+        Canvas.ForceUpdateCanvases();
+        var panel = (GamePanel)ScreensRun.Top!;
+        var keep = new List<(string Name, RectF Rect)>
+        {
+            ("box", World(BoardLayout.BoxInnerWidth * 0.5f + BoardLayout.WallThickness, BoardLayout.BoxFloorY - BoardLayout.WallThickness, BoardLayout.BoxRimY)),
+            ("spawn point", World(0.8f, BoardLayout.SpawnPoint.Y - 0.8f, BoardLayout.SpawnPoint.Y + 0.8f)),
+            ("score", Screen(panel.txtPoints!.transform.parent!)),
+            ("next fruit", Screen(panel.posNextCircle!)),
+            ("pause", Screen(panel.btnPause!.transform)),
+        };
+        foreach (var item in new[] { panel.btnItemBoom, panel.btnItemShake, panel.btnItemUpgrade, panel.btnItemDestroyFruit })
+            keep.Add((item!.name, Screen(item.transform)));
+        foreach (var (name, rect) in keep)
+            Assert.True(rect.x >= -0.5f && rect.y >= -0.5f && rect.xMax <= width + 0.5f && rect.yMax <= height + 0.5f, $"{name} {rect} is off the {width} × {height} screen");
+
+        var admob = (AdMobAdvertisings)AdvertisingManager.GetAdClient(AdNetwork.AdMob)!;
+        var ads = new List<(string Name, RectF Rect)> { ("native area", Screen(panel.NativeAdDisplayerTop!.rootParent!)) };
+        if (admob.BannerAdSlots!.SingleOrDefault(b => b.IsShowing) is { } banner) ads.Add(("banner", Pixels(banner.View!)));
+        if (admob.MediumRectangleAdSlots!.SingleOrDefault(m => m.IsShowing) is { } mrec)
+        {
+            var strip = GameAdvertisingCustom.Instance!.bannerAdBorder!;
+            var ad = Pixels(mrec.View!);
+            var close = Screen(strip.btnCloseMrec!.transform);
+            ads.Add(("medium rectangle", ad));
+            ads.Add(("medium rectangle plate", Screen(strip.bgBannerMrec!.transform)));
+            ads.Add(("medium rectangle close button", close));
+            // The network draws the ad above the screen: its close button must lie beside it, on screen.
+            Assert.False(close.Overlaps(ad), $"the close button {close} lies under the medium rectangle {ad}");
+            Assert.True(close.x >= 0f && close.xMax <= width && close.yMax <= height, $"the close button {close} is off the screen");
+            Assert.True(strip.btnCloseMrec.gameObject.activeInHierarchy);
+        }
+        var overlaps = (from a in ads from kept in keep where a.Rect.Overlaps(kept.Rect) select $"{a.Name} {a.Rect} covers {kept.Name} {kept.Rect}").ToList();
+        Assert.True(overlaps.Count == 0, string.Join(Environment.NewLine, overlaps));
+    }
+
+    // A world rectangle centred on x = 0, as drawn by the game camera (screen pixels, y down).
+    private static RectF World(float halfWidth, float bottom, float top)
+    {
+        var camera = Camera.main!;
+        var a = camera.WorldToScreenPoint(new Vector3(-halfWidth, top, 0f));
+        var b = camera.WorldToScreenPoint(new Vector3(halfWidth, bottom, 0f));
+        return RectF.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    private static RectF Screen(Transform transform) => ((RectTransform)transform).GetScreenRect();
+
+    private static RectF Pixels(Sdks.AdMob.BannerView view)
+    {
+        var (x, y, w, h) = view.GetPixelRect();
+        return new RectF(x, y, w, h);
+    }
+}
