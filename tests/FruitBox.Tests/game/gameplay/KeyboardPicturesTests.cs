@@ -47,7 +47,7 @@ public sealed class KeyboardPicturesTests
                 },
                 new WindowHostOptions { VSync = false, Audio = false });
             host.Boot();
-            ((List<ModuleInitializer>)GameManager.ModuleInitializers).RemoveAll(m => m is VELTRANE.Services.Advertisings.AdvertisingManager.Initializer);
+            GameManager.UnregisterModule<VELTRANE.Services.Advertisings.AdvertisingManager.Initializer>();
             Application.targetFrameRate = 0;
             host.RunFrame();
             GameData.Initialize();
