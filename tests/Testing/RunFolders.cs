@@ -17,8 +17,8 @@ public sealed class RunFolders : IDisposable
     {
         Group = group;
         OwnsData = dataPath == null;
+        // A handed-over folder is used as it is: a test may give one that is missing or unusable.
         DataPath = dataPath ?? New("data");
-        if (dataPath != null) Directory.CreateDirectory(dataPath);
     }
 
     public string Group { get; }

@@ -23,6 +23,7 @@ internal sealed class GameHost : IDisposable
     {
         var folders = new RunFolders(dataPath);
         DataPath = folders.DataPath;
+        Directory.CreateDirectory(DataPath);
         var memory = new InMemoryResourceProvider();
         memory.Add("BaseSettings", new BaseSettings());
         memory.Add(nameof(GameUISettings), new GameUISettings { frameFactory = new ResourceFrameFactory() });

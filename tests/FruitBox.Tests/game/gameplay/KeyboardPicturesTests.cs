@@ -15,6 +15,8 @@ namespace FruitBox.Tests.Game.Gameplay;
 /// screen, the pause popup, then home through the pause frame's button. The pictures go to
 /// /tmp/fruitbox-keyboard for people to look at.
 /// </summary>
+// Opens a real window: needs a display (CI runs these under Xvfb).
+[Trait("Category", "Window")]
 [Collection("engine")]
 public sealed class KeyboardPicturesTests
 {
