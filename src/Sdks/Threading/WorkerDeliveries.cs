@@ -114,21 +114,19 @@ internal sealed class WorkerDeliveries
     {
         if (!Application.isMainThread) throw new InvalidOperationException("The stand-ins' callbacks are drained from the main thread.");
         long deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
-        while (true)
+        // Held queues deliver here, those their callbacks feed included; in real time (or after an
+        // overrun) the drains already running are waited for below.
+        Release();
+        lock (gate)
         {
-            Release();
-            lock (gate)
+            while (draining > 0)
             {
-                while (draining > 0)
-                {
-                    long left = deadline - Environment.TickCount64;
-                    if (left <= 0) return false;
-                    Monitor.Wait(gate, (int)Math.Min(left, int.MaxValue));
-                }
-                // A callback of the last drain may have fed a queue that now waits for the next release.
-                if (waiting.Count == 0) return true;
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0) return false;
+                Monitor.Wait(gate, (int)Math.Min(left, int.MaxValue));
             }
         }
+        return true;
     }
 
     private void Launch(Action startDrain)
