@@ -39,10 +39,5 @@ public static class GameProcess
 
     public static string NewFolder(string name) => Path.Combine(Path.GetTempPath(), "fruitbox-app-tests", name + "-" + Guid.NewGuid().ToString("N"));
 
-    public static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("The repository root (FruitBox.slnx) was not found above the test folder.");
-    }
+    public static string RepoRoot() => Testing.RepositoryRoot.Path;
 }

@@ -19,21 +19,13 @@ public abstract class WindowTest : IDisposable
 
     protected string NewFolder()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "fruitbox-window-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        var dir = Testing.TestFolder.New("fruitbox-window-tests");
         folders.Add(dir);
         return dir;
     }
 
     /// <summary>The repository's asset folder (fonts), found above the test binaries.</summary>
-    protected static string AssetsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return Path.Combine(dir.FullName, "assets");
-        }
-        throw new InvalidOperationException("The repository root (FruitBox.slnx) was not found above " + AppContext.BaseDirectory);
-    }
+    protected static string AssetsFolder() => Testing.RepositoryRoot.Assets;
 
     protected WindowHost Open(Action<Scene>? build = null, string? screenshot = null, string? assets = null, string? dataPath = null, bool letterbox = true)
     {

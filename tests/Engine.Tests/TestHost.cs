@@ -7,12 +7,7 @@ namespace Engine.Tests;
 /// <summary>Boots headless runs in fresh temporary data folders and cleans them up.</summary>
 internal static class TestHost
 {
-    public static string NewDataFolder()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
+    public static string NewDataFolder() => Testing.TestFolder.New();
 
     public static HeadlessHost Boot(
         IReadOnlyList<SceneDefinition>? scenes = null,

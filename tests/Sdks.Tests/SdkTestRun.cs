@@ -10,8 +10,6 @@ namespace Sdks.Tests;
 /// </summary>
 internal sealed class SdkTestRun : IDisposable
 {
-    private readonly List<(string Message, LogType Type)> lines = new();
-
     private SdkTestRun(string dataPath, string assetsPath, HostClock clock, Func<Uri, bool>? opener, bool loadHooks)
     {
         DataPath = dataPath;
@@ -29,24 +27,18 @@ internal sealed class SdkTestRun : IDisposable
             // As the application does: the stand-ins' start-up hook makes their pump at boot.
             HookAssemblies = loadHooks ? new[] { typeof(SdkRuntime).Assembly } : Array.Empty<System.Reflection.Assembly>(),
         });
-        Application.logMessageReceived += (message, _, type) =>
-        {
-            lock (lines) lines.Add((message, type));
-        };
+        log = Testing.LogCapture.Attach();
         Host.Boot();
     }
+
+    private readonly Testing.LogCapture log;
 
     public string DataPath { get; }
     public string AssetsPath { get; }
     public HostClock Clock { get; }
     public HeadlessHost Host { get; }
 
-    public static string NewFolder()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "fruitbox-sdk-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
+    public static string NewFolder() => Testing.TestFolder.New("fruitbox-sdk-tests");
 
     /// <summary>
     /// Boots a run. <paramref name="sdkConfig"/> and <paramref name="remoteConfig"/>, when given, are
@@ -69,23 +61,12 @@ internal sealed class SdkTestRun : IDisposable
     }
 
     /// <summary>The repository's asset folder (the shipped files).</summary>
-    public static string RepoAssets()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) dir = dir.Parent;
-        return Path.Combine(dir?.FullName ?? throw new DirectoryNotFoundException("Repository root not found."), "assets");
-    }
+    public static string RepoAssets() => Testing.RepositoryRoot.Assets;
 
     /// <summary>Log lines of this run at <paramref name="type"/> whose text starts with <paramref name="prefix"/>.</summary>
-    public List<string> Lines(LogType type, string prefix = "")
-    {
-        lock (lines) return lines.Where(l => l.Type == type && l.Message.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l.Message).ToList();
-    }
+    public List<string> Lines(LogType type, string prefix = "") => log.Lines(type, prefix);
 
-    public void ClearLines()
-    {
-        lock (lines) lines.Clear();
-    }
+    public void ClearLines() => log.Clear();
 
     /// <summary>Steps frames of 1/60 s until <paramref name="seconds"/> of host time passed.</summary>
     public void Run(double seconds) => Host.RunFor(seconds);

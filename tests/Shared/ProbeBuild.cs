@@ -44,12 +44,5 @@ public static class ProbeBuild
         return output;
     }
 
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(System.IO.Path.Combine(dir.FullName, "FruitBox.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException($"No FruitBox.slnx above {AppContext.BaseDirectory}.");
-    }
+    private static string RepoRoot() => Testing.RepositoryRoot.Path;
 }

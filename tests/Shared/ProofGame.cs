@@ -5,6 +5,8 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.UI;
+using Testing;
+using Testing.Framework;
 
 namespace Proof;
 
@@ -25,66 +27,41 @@ public sealed class ProofGame : IDisposable
 
     private const double RewardWatchSeconds = 7;
 
-    private readonly List<string> errors = new();
-    private readonly List<string> errorLines = new();
     private readonly Dictionary<string, double> shownSince = new();
-    private readonly bool ownsFolder;
+    private readonly FrameworkRun run;
     private bool stopped;
 
     public ProofGame(int seed, Action<JsonNode>? sdk = null, string? dataPath = null)
     {
-        ownsFolder = dataPath == null;
-        DataPath = dataPath ?? NewFolder("data");
-        AssetsPath = NewFolder("assets");
-        Directory.CreateDirectory(AssetsPath);
-        var assets = Path.Combine(RepoRoot(), "assets");
-        File.Copy(Path.Combine(assets, "remote-config.json"), Path.Combine(AssetsPath, "remote-config.json"));
-        var config = JsonNode.Parse(File.ReadAllText(Path.Combine(assets, "sdk-config.json")))!;
-        config["firebase"]!["remoteConfig"]!["serverFile"] = Path.Combine(AssetsPath, "remote-config.json");
-        sdk?.Invoke(config);
-        File.WriteAllText(Path.Combine(AssetsPath, "sdk-config.json"), config.ToJsonString());
+        var folders = new RunFolders(dataPath, "fruitbox-proof");
+        DataPath = folders.DataPath;
+        AssetsPath = folders.New("assets");
+        RunFolders.WriteShippedConfig(AssetsPath, sdk);
 
         AutoPlayer.Enabled = true;
-        Host = new HeadlessHost(new HostOptions
+        run = new FrameworkRun(new HostOptions
         {
             DataPath = DataPath,
             AssetsPath = AssetsPath,
             WriteConsole = false,
             Seed = seed,
             Scenes = GameScenes.BuildList,
-            ResourceProviders = new IResourceProvider[] { new AssetFolderProvider(Path.Combine(assets, "Resources")) },
-            HookAssemblies = new[] { typeof(Sdks.Config.SdkConfig).Assembly, typeof(VELTRANE.GameManager).Assembly },
+            ResourceProviders = new IResourceProvider[] { new AssetFolderProvider(Path.Combine(RepositoryRoot.Assets, "Resources")) },
+            HookAssemblies = FrameworkRun.AppHooks,
             Version = "proof",
-        });
-        Application.logMessageReceived += (message, stack, type) =>
-        {
-            if (type is LogType.Exception) lock (errors) errors.Add($"{type}: {message.ReplaceLineEndings(" ")} {stack.ReplaceLineEndings(" ")}");
-            else if (type is LogType.Error) lock (errors) errorLines.Add(message.ReplaceLineEndings(" "));
-        };
-        Host.Boot();
+        }, folders, keepLog: type => type is LogType.Exception or LogType.Error);
+        run.Boot();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => run.Host;
     public string DataPath { get; }
     public string AssetsPath { get; }
 
     /// <summary>Exceptions the run logged (handled by the engine, but a fault all the same).</summary>
-    public List<string> Exceptions
-    {
-        get
-        {
-            lock (errors) return errors.ToList();
-        }
-    }
+    public List<string> Exceptions => run.Log.Exceptions;
 
     /// <summary>Lines the run logged at error severity (a refused save, for one).</summary>
-    public List<string> ErrorLines
-    {
-        get
-        {
-            lock (errors) return errorLines.ToList();
-        }
-    }
+    public List<string> ErrorLines => run.Log.Lines(LogType.Error).Select(l => l.ReplaceLineEndings(" ")).ToList();
 
     public string SavePath => Path.Combine(DataPath, "GameLevelSave.dat");
 
@@ -181,40 +158,22 @@ public sealed class ProofGame : IDisposable
     {
         if (stopped) return;
         stopped = true;
-        Host.Quit();
-        Host.Dispose();
+        run.Stop();
         AutoPlayer.Enabled = false;
     }
 
     public void Dispose()
     {
         Stop();
-        TryDelete(AssetsPath);
-        if (ownsFolder) TryDelete(DataPath);
+        run.Dispose();
     }
 
+    /// <summary>A path for a new folder of the proof runs (not made yet).</summary>
     public static string NewFolder(string kind) => Path.Combine(Path.GetTempPath(), "fruitbox-proof", kind + "-" + Guid.NewGuid().ToString("N"));
 
-    public static void TryDelete(string folder)
-    {
-        try
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
-    }
+    public static void TryDelete(string folder) => TestFolder.TryDelete(folder);
 
-    public static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("The repository root (FruitBox.slnx) was not found above " + AppContext.BaseDirectory);
-    }
+    public static string RepoRoot() => RepositoryRoot.Path;
 
     public readonly record struct Counters(int Frame, int BoardCircles, int Behaviours, int Coroutines, int Tweens, int PooledTweens, int Bodies,
         int PooledReferencesInUse, int PoolSpawned, int PoolRecycled, int UiFrames, long ManagedBytes)

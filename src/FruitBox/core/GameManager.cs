@@ -63,6 +63,19 @@ public sealed partial class GameManager : Singleton<GameManager>
     }
 
     /// <summary>
+    /// Takes every registered start-up step of type <typeparamref name="T"/> out of this run, so a run
+    /// can leave a module out (tests of the routine itself run without the advertising module and the
+    /// consent step it brings). Only before the routine started; returns how many were removed.
+    /// </summary>
+    internal static int UnregisterModule<T>() where T : ModuleInitializer
+    {
+        RunScope.Enter();
+        if (HasInstance && Instance!.sequenceStarted)
+            throw new InvalidOperationException("[GameManager] A module cannot be left out once the start-up sequence began.");
+        return moduleInitializers.RemoveAll(m => m is T);
+    }
+
+    /// <summary>
     /// Before the first scene loads: the state becomes <see cref="GameState.Initializing"/> and the
     /// application object is made. The executor is made with it, on the main thread, so that SDK
     /// threads queueing work always find it.

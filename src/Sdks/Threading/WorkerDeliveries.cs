@@ -105,6 +105,30 @@ internal sealed class WorkerDeliveries
         return false;
     }
 
+    /// <summary>
+    /// Main thread: lets the held queues deliver (as a frame start would) and waits, bounded by
+    /// <paramref name="timeout"/>, until no queue is delivering and none waits, callbacks that
+    /// callbacks raised included. True when every callback raised so far has run.
+    /// </summary>
+    public bool WaitIdle(TimeSpan timeout)
+    {
+        if (!Application.isMainThread) throw new InvalidOperationException("The stand-ins' callbacks are drained from the main thread.");
+        long deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        // Held queues deliver here, those their callbacks feed included; in real time (or after an
+        // overrun) the drains already running are waited for below.
+        Release();
+        lock (gate)
+        {
+            while (draining > 0)
+            {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0) return false;
+                Monitor.Wait(gate, (int)Math.Min(left, int.MaxValue));
+            }
+        }
+        return true;
+    }
+
     private void Launch(Action startDrain)
     {
         try

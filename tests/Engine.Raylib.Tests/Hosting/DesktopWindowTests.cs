@@ -6,6 +6,8 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib.Tests.Hosting;
 
 /// <summary>The window as a desktop player meets it: resized, full screen, closed, reopened where it was.</summary>
+// Opens a real window: needs a display (CI runs these under Xvfb).
+[Trait("Category", "Window")]
 [Collection("engine")]
 public sealed unsafe class DesktopWindowTests : WindowTest
 {

@@ -3,6 +3,8 @@ using Engine.Rendering;
 
 namespace Engine.Raylib.Tests.Rendering;
 
+// Opens a real window: needs a display (CI runs these under Xvfb).
+[Trait("Category", "Window")]
 [Collection("engine")]
 public sealed class ScreenPixelsTests : WindowTest
 {

@@ -139,21 +139,22 @@ public sealed class PlayerPrefsTests
         PlayerPrefs.Save();
         var before = File.ReadAllText(PrefsFile);
         using (var watcher = new FileSystemWatcher(data))
+        using (var renamed = new ManualResetEventSlim())
         {
             var seen = new List<string>();
             watcher.Created += (_, e) => { lock (seen) seen.Add(e.Name!); };
-            watcher.Renamed += (_, e) => { lock (seen) seen.Add($"{e.OldName}->{e.Name}"); };
+            watcher.Renamed += (_, e) =>
+            {
+                lock (seen) seen.Add($"{e.OldName}->{e.Name}");
+                if (e.Name == "prefs.json" && e.OldName!.Contains(".tmp", StringComparison.Ordinal)) renamed.Set();
+            };
             watcher.EnableRaisingEvents = true;
             PlayerPrefs.SetString("a", "short");
             PlayerPrefs.Save();
             // The new content arrives by renaming a temporary file over prefs.json. The watcher
-            // delivers on its own thread; wait for it (not a timing assertion).
-            bool Renamed()
-            {
-                lock (seen) return seen.Any(n => n.EndsWith("->prefs.json", StringComparison.Ordinal) && n.Contains(".tmp", StringComparison.Ordinal));
-            }
-            for (int i = 0; i < 250 && !Renamed(); i++) Thread.Sleep(20);
-            Assert.True(Renamed(), "prefs.json was not replaced by renaming a temporary file: " + string.Join(", ", seen));
+            // delivers on its own thread; wait for its event (not a timing assertion).
+            bool arrived = renamed.Wait(TimeSpan.FromSeconds(5));
+            lock (seen) Assert.True(arrived, "prefs.json was not replaced by renaming a temporary file: " + string.Join(", ", seen));
         }
         Assert.NotEqual(before, File.ReadAllText(PrefsFile));
         Assert.Empty(Directory.GetFiles(data, "*.tmp"));

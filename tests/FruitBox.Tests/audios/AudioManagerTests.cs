@@ -374,12 +374,5 @@ public sealed class AudioManagerTests
         Assert.InRange(output.time, 0.1f, 0.3f);
     }
 
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException($"No FruitBox.slnx above {AppContext.BaseDirectory}.");
-    }
+    private static string RepoRoot() => Testing.RepositoryRoot.Path;
 }

@@ -3,6 +3,8 @@ using Engine.Audio;
 using Engine.Audio.Synthesis;
 using Engine.Hosting;
 using Engine.SceneManagement;
+using Testing;
+using Testing.Framework;
 using VELTRANE;
 using VELTRANE.Audios;
 using VELTRANE.SaveLoad;
@@ -22,49 +24,37 @@ internal sealed class AudioRun : IDisposable
     public const string LongEffect = "Audio/test_long";
     public const string ShortEffect = "Audio/test_short";
 
-    private readonly List<string> logs = new();
+    private readonly FrameworkRun framework;
     private readonly InMemoryResourceProvider memory = new();
-    private readonly bool ownsFolder;
 
     private AudioRun(string? dataPath)
     {
-        ownsFolder = dataPath == null;
-        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataPath);
+        var folders = new RunFolders(dataPath);
+        DataPath = folders.DataPath;
         memory.Add("BaseSettings", new BaseSettings { autoInitialize = false });
         memory.Add(MusicA, Clip("music_a", 4f));
         memory.Add(MusicB, Clip("music_b", 4f));
         memory.Add(MusicC, Clip("music_c", 4f));
         memory.Add(LongEffect, Clip("long", 1f));
         memory.Add(ShortEffect, Clip("short", 0.2f));
-        Host = new HeadlessHost(new HostOptions
+        framework = new FrameworkRun(new HostOptions
         {
             DataPath = DataPath,
             WriteConsole = false,
             Seed = 11,
-            Scenes = new[] { new SceneDefinition(0, "Bootstrap", _ => { }) },
+            Scenes = FrameworkRun.EmptyScenes("Bootstrap"),
             ResourceProviders = new IResourceProvider[] { memory },
-            HookAssemblies = new[] { typeof(AudioManager).Assembly },
-        });
-        Application.logMessageReceived += (message, _, _) =>
-        {
-            lock (logs) logs.Add(message);
-        };
+            HookAssemblies = FrameworkRun.FrameworkHooks,
+        }, folders);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => framework.Host;
 
     public string DataPath { get; }
 
     public AudioManager Manager => AudioManager.Instance!;
 
-    public List<string> Messages
-    {
-        get
-        {
-            lock (logs) return logs.ToList();
-        }
-    }
+    public List<string> Messages => framework.Log.Messages;
 
     /// <summary>
     /// Boots, runs a frame, starts persistence and then the audio module with the table made by
@@ -73,7 +63,7 @@ internal sealed class AudioRun : IDisposable
     public static AudioRun Start(Func<AudioSettings>? settings = null, string? dataPath = null, bool useDefaultTable = true, bool initialize = true)
     {
         var run = new AudioRun(dataPath);
-        run.Host.Boot();
+        run.framework.Boot();
         run.Host.Step();
         SaveLoadManager.Initialize();
         var table = settings ?? (useDefaultTable ? Table : (Func<AudioSettings>?)null);
@@ -98,16 +88,5 @@ internal sealed class AudioRun : IDisposable
 
     private static AudioClip Clip(string name, float seconds) => SampleBuffer.ForDuration(seconds, 8000).ToClip(name);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        if (!ownsFolder) return;
-        try
-        {
-            Directory.Delete(DataPath, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => framework.Dispose();
 }

@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Hosting;
-using Engine.SceneManagement;
+using Testing;
+using Testing.Framework;
 using VELTRANE;
 
 namespace FruitBox.Tests.Core;
@@ -11,32 +12,29 @@ namespace FruitBox.Tests.Core;
 /// </summary>
 internal sealed class FrameworkHost : IDisposable
 {
-    private readonly List<(string Message, LogType Type)> logs = new();
+    private readonly FrameworkRun run;
 
     private FrameworkHost(BaseSettings? settings, bool hooks, Action<TemplateRegistry>? templates, string[]? scenes)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataPath);
+        var folders = new RunFolders();
+        DataPath = folders.DataPath;
         var registry = new TemplateRegistry();
         templates?.Invoke(registry);
         var memory = new InMemoryResourceProvider();
         if (settings != null) memory.Add("BaseSettings", settings);
-        Host = new HeadlessHost(new HostOptions
+        // These runs test the routine itself; the real advertising module would add a consent step to every one.
+        run = new FrameworkRun(new HostOptions
         {
             DataPath = DataPath,
             WriteConsole = false,
             Seed = 4321,
-            Scenes = (scenes ?? new[] { "Bootstrap" }).Select((name, index) => new SceneDefinition(index, name, _ => { })).ToArray(),
+            Scenes = FrameworkRun.EmptyScenes(scenes ?? new[] { "Bootstrap" }),
             ResourceProviders = new IResourceProvider[] { registry, memory },
-            HookAssemblies = hooks ? new[] { typeof(GameManager).Assembly } : Array.Empty<System.Reflection.Assembly>(),
-        });
-        Application.logMessageReceived += (message, _, type) =>
-        {
-            lock (logs) logs.Add((message, type));
-        };
+            HookAssemblies = hooks ? FrameworkRun.FrameworkHooks : Array.Empty<System.Reflection.Assembly>(),
+        }, folders, withAdvertising: false);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => run.Host;
 
     public string DataPath { get; }
 
@@ -44,9 +42,7 @@ internal sealed class FrameworkHost : IDisposable
     public static FrameworkHost Boot(BaseSettings? settings, bool hooks = true, Action<TemplateRegistry>? templates = null, string[]? scenes = null)
     {
         var host = new FrameworkHost(settings, hooks, templates, scenes);
-        host.Host.Boot();
-        // These runs test the routine itself; the real advertising module would add a consent step to every one.
-        ((List<ModuleInitializer>)GameManager.ModuleInitializers).RemoveAll(m => m is VELTRANE.Services.Advertisings.AdvertisingManager.Initializer);
+        host.run.Boot();
         return host;
     }
 
@@ -58,41 +54,19 @@ internal sealed class FrameworkHost : IDisposable
         return host;
     }
 
-    public List<string> Messages
-    {
-        get
-        {
-            lock (logs) return logs.Select(l => l.Message).ToList();
-        }
-    }
+    public List<string> Messages => run.Log.Messages;
 
-    public List<(string Message, LogType Type)> Entries
-    {
-        get
-        {
-            lock (logs) return logs.ToList();
-        }
-    }
+    public List<(string Message, LogType Type)> Entries => run.Log.Entries;
 
-    public static string Info(string text) => $"<color=#00FF00>{text}</color>";
+    public static string Info(string text) => LogText.Info(text);
 
-    public static string Warning(string text) => $"<color=#FFFF00>{text}</color>";
+    public static string Warning(string text) => LogText.Warning(text);
 
-    public static string Error(string text) => $"<color=#FF0000>{text}</color>";
+    public static string Error(string text) => LogText.Error(text);
 
     public int IndexOf(string message) => Messages.IndexOf(message);
 
     public int Count(string message) => Messages.Count(m => m == message);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(DataPath, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => run.Dispose();
 }

@@ -287,6 +287,31 @@ public sealed class GameManagerTests
         Assert.DoesNotContain(second.Messages, m => m.Contains("is running with initialize state", StringComparison.Ordinal));
     }
 
+    private sealed class OptionalModule(string name, List<string> journal) : FakeModule(name, ModuleInitializer.DEFAULT, waited: false, journal);
+
+    [Fact]
+    public void UnregisterModule_LeavesEveryStepOfItsTypeOut_AndIsRefusedOnceTheSequenceBegan()
+    {
+        var journal = new List<string>();
+        using var run = Boot(Settings(journal));
+        // The harness itself left the real advertising module out through the same call.
+        Assert.DoesNotContain(GameManager.ModuleInitializers, m => m is VELTRANE.Services.Advertisings.AdvertisingManager.Initializer);
+        GameManager.RegisterModule(new OptionalModule("optional-1", journal));
+        GameManager.RegisterModule(new FakeModule("kept", ModuleInitializer.DEFAULT, waited: false, journal));
+        GameManager.RegisterModule(new OptionalModule("optional-2", journal));
+        int registered = GameManager.ModuleInitializers.Count;
+
+        Assert.Equal(2, GameManager.UnregisterModule<OptionalModule>());
+        Assert.Equal(0, GameManager.UnregisterModule<OptionalModule>());
+        Assert.Equal(registered - 2, GameManager.ModuleInitializers.Count);
+
+        run.Host.Step();
+        Assert.Equal(new[] { "kept@1", "launch@1" }, journal);
+        var refused = Assert.Throws<InvalidOperationException>(() => GameManager.UnregisterModule<FakeModule>());
+        Assert.Contains("once the start-up sequence began", refused.Message, StringComparison.Ordinal);
+        Assert.Contains(GameManager.ModuleInitializers, m => m is FakeModule { Name: "kept" });
+    }
+
     [Fact]
     public void BaseSettings_ReadFromTheAssetFolder_WithItsLauncherNamedByType()
     {

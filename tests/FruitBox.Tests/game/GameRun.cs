@@ -3,6 +3,8 @@ using Engine.Assets;
 using Engine.Hosting;
 using Engine.SceneManagement;
 using FruitBox.Tests.Services.RemoteConfig;
+using Testing;
+using Testing.Framework;
 using VELTRANE;
 
 namespace FruitBox.Tests.Game;
@@ -15,26 +17,16 @@ namespace FruitBox.Tests.Game;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    private readonly List<(string Message, LogType Type)> logs = new();
-    private readonly bool ownsFolder;
-    private bool stopped;
+    private readonly FrameworkRun run;
 
     public GameRun(string? dataPath = null, Action<JsonNode>? sdk = null, IReadOnlyDictionary<string, string>? remote = null,
         Func<NetworkReachability>? reachability = null, IEnumerable<(string Path, object Asset)>? extraResources = null,
         Func<Uri, bool>? urlOpener = null, (int Width, int Height)? screen = null)
     {
-        ownsFolder = dataPath == null;
-        DataPath = dataPath ?? ServiceRun.NewDataFolder();
-        AssetsPath = Path.Combine(Path.GetTempPath(), "fruitbox-tests", "assets-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(AssetsPath);
-
-        var server = JsonNode.Parse(File.ReadAllText(Path.Combine(ServiceRun.RepoAssets, "remote-config.json")))!.AsObject();
-        foreach (var (key, value) in remote ?? new Dictionary<string, string>()) server[key] = value;
-        File.WriteAllText(Path.Combine(AssetsPath, "remote-config.json"), server.ToJsonString());
-        var config = JsonNode.Parse(File.ReadAllText(Path.Combine(ServiceRun.RepoAssets, "sdk-config.json")))!;
-        config["firebase"]!["remoteConfig"]!["serverFile"] = Path.Combine(AssetsPath, "remote-config.json");
-        sdk?.Invoke(config);
-        File.WriteAllText(Path.Combine(AssetsPath, "sdk-config.json"), config.ToJsonString());
+        var folders = new RunFolders(dataPath);
+        DataPath = folders.DataPath;
+        AssetsPath = folders.New("assets");
+        RunFolders.WriteShippedConfig(AssetsPath, sdk, remote);
 
         var providers = new List<IResourceProvider>();
         if (extraResources != null)
@@ -43,8 +35,8 @@ internal sealed class GameRun : IDisposable
             foreach (var (path, asset) in extraResources) memory.Add(path, asset);
             providers.Add(memory);
         }
-        providers.Add(new AssetFolderProvider(Path.Combine(ServiceRun.RepoAssets, "Resources")));
-        Host = new HeadlessHost(new HostOptions
+        providers.Add(new AssetFolderProvider(Path.Combine(RepositoryRoot.Assets, "Resources")));
+        run = new FrameworkRun(new HostOptions
         {
             DataPath = DataPath,
             AssetsPath = AssetsPath,
@@ -57,16 +49,12 @@ internal sealed class GameRun : IDisposable
             UrlOpener = urlOpener,
             Scenes = GameScenes.BuildList,
             ResourceProviders = providers,
-            HookAssemblies = new[] { typeof(Sdks.Config.SdkConfig).Assembly, typeof(GameManager).Assembly },
-        });
-        Application.logMessageReceived += (message, _, type) =>
-        {
-            lock (logs) logs.Add((message, type));
-        };
-        Host.Boot();
+            HookAssemblies = FrameworkRun.AppHooks,
+        }, folders);
+        run.Boot();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => run.Host;
 
     public string DataPath { get; }
 
@@ -74,21 +62,9 @@ internal sealed class GameRun : IDisposable
 
     public TestClock Clock { get; } = new();
 
-    public List<string> Messages
-    {
-        get
-        {
-            lock (logs) return logs.Select(l => l.Message).ToList();
-        }
-    }
+    public List<string> Messages => run.Log.Messages;
 
-    public List<(string Message, LogType Type)> Entries
-    {
-        get
-        {
-            lock (logs) return logs.ToList();
-        }
-    }
+    public List<(string Message, LogType Type)> Entries => run.Log.Entries;
 
     public static string ActiveScene => SceneManager.GetActiveScene().name;
 
@@ -111,29 +87,13 @@ internal sealed class GameRun : IDisposable
     public void RunFor(double seconds) => RunUntil(() => false, seconds);
 
     /// <summary>Ends the run with the normal quit; the data folder stays until <see cref="Dispose"/>.</summary>
-    public void Stop()
-    {
-        if (stopped) return;
-        stopped = true;
-        Host.Quit();
-        Host.Dispose();
-    }
+    public void Stop() => run.Stop();
 
     public void Dispose()
     {
         Stop();
-        TryDelete(AssetsPath);
-        if (ownsFolder) TryDelete(DataPath);
+        run.Dispose();
     }
 
-    public static void TryDelete(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public static void TryDelete(string folder) => TestFolder.TryDelete(folder);
 }

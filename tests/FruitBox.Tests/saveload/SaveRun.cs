@@ -2,6 +2,8 @@ using System.Text.Json;
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.SceneManagement;
+using Testing;
+using Testing.Framework;
 using VELTRANE;
 using VELTRANE.SaveLoad;
 
@@ -15,33 +17,28 @@ namespace FruitBox.Tests.SaveLoad;
 /// </summary>
 internal sealed class SaveRun : IDisposable
 {
-    private readonly List<(string Message, LogType Type)> logs = new();
-    private readonly bool ownsFolder;
+    private readonly FrameworkRun framework;
 
     private SaveRun(string? settingsJson, string? dataPath, string[]? scenes)
     {
-        ownsFolder = dataPath == null;
-        DataPath = dataPath ?? NewDataFolder();
+        var folders = new RunFolders(dataPath);
+        DataPath = folders.DataPath;
         var memory = new InMemoryResourceProvider();
         memory.Add("BaseSettings", new BaseSettings { autoInitialize = false });
         if (settingsJson != null) memory.Add("SaveLoadSettings", Table<SaveLoadSettings>(settingsJson));
-        var sceneList = (scenes ?? new[] { "Bootstrap" }).Select((name, i) => new SceneDefinition(i, name, _ => { })).ToArray();
-        Host = new HeadlessHost(new HostOptions
+        var sceneList = FrameworkRun.EmptyScenes(scenes ?? new[] { "Bootstrap" });
+        framework = new FrameworkRun(new HostOptions
         {
             DataPath = DataPath,
             WriteConsole = false,
             Seed = 99,
             Scenes = sceneList,
             ResourceProviders = new IResourceProvider[] { memory },
-            HookAssemblies = new[] { typeof(SaveLoadManager).Assembly },
-        });
-        Application.logMessageReceived += (message, _, type) =>
-        {
-            lock (logs) logs.Add((message, type));
-        };
+            HookAssemblies = FrameworkRun.FrameworkHooks,
+        }, folders);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => framework.Host;
 
     public string DataPath { get; }
 
@@ -49,28 +46,11 @@ internal sealed class SaveRun : IDisposable
 
     public string RecordPath(string identifier, string folder = "Default") => Path.Combine(SaveRoot, folder, identifier);
 
-    public List<string> Messages
-    {
-        get
-        {
-            lock (logs) return logs.Select(l => l.Message).ToList();
-        }
-    }
+    public List<string> Messages => framework.Log.Messages;
 
-    public List<(string Message, LogType Type)> Entries
-    {
-        get
-        {
-            lock (logs) return logs.ToList();
-        }
-    }
+    public List<(string Message, LogType Type)> Entries => framework.Log.Entries;
 
-    public static string NewDataFolder()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
+    public static string NewDataFolder() => TestFolder.New();
 
     /// <summary>Reads a settings table the way the asset folder does.</summary>
     public static T Table<T>(string json) where T : class =>
@@ -83,22 +63,11 @@ internal sealed class SaveRun : IDisposable
     public static SaveRun Start(string? settingsJson = "{}", string? dataPath = null, string[]? scenes = null, bool initialize = true)
     {
         var run = new SaveRun(settingsJson, dataPath, scenes);
-        run.Host.Boot();
+        run.framework.Boot();
         run.Host.Step();
         if (initialize) SaveLoadManager.Initialize();
         return run;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        if (!ownsFolder) return;
-        try
-        {
-            Directory.Delete(DataPath, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => framework.Dispose();
 }

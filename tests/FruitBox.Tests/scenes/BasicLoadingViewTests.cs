@@ -174,14 +174,7 @@ public sealed class BasicLoadingViewTests
         Assert.NotNull(view.loadingSlider);
     }
 
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException($"No FruitBox.slnx above {AppContext.BaseDirectory}.");
-    }
+    private static string RepoRoot() => Testing.RepositoryRoot.Path;
 
     private sealed class Fader : BasicLoadingView
     {

@@ -8,20 +8,15 @@ using VELTRANE.Scenes;
 namespace FruitBox.Tests.Scenes;
 
 /// <summary>A scene change through the default loading view in a real window (run under Xvfb).</summary>
+// Opens a real window: needs a display (CI runs these under Xvfb).
+[Trait("Category", "Window")]
 [Collection("engine")]
 public sealed class LoadingViewWindowTests
 {
     /// <summary>Where the picture taken at half progress is kept, for a person to look at.</summary>
     public static readonly string ShotPath = Path.Combine(Path.GetTempPath(), "fruitbox-loading-view.png");
 
-    private static string AssetsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return Path.Combine(dir.FullName, "assets");
-        }
-        throw new InvalidOperationException("The repository root (FruitBox.slnx) was not found above " + AppContext.BaseDirectory);
-    }
+    private static string AssetsFolder() => Testing.RepositoryRoot.Assets;
 
     [Fact]
     public void SceneChange_ShowsTheLoadingViewWithItsBar_ThenTheNewScene()

@@ -1,6 +1,8 @@
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.SceneManagement;
+using Testing;
+using Testing.Framework;
 using VELTRANE;
 using VELTRANE.Scenes;
 
@@ -15,44 +17,34 @@ internal sealed class ScenesRun : IDisposable
 {
     public static readonly string[] SceneNames = { "Bootstrap", "Home", "Game" };
 
-    private readonly List<string> logs = new();
+    private readonly FrameworkRun framework;
     private readonly InMemoryResourceProvider memory = new();
 
     private ScenesRun(Action<TemplateRegistry>? templates)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataPath);
+        var folders = new RunFolders();
+        DataPath = folders.DataPath;
         var registry = new TemplateRegistry();
         templates?.Invoke(registry);
         memory.Add("BaseSettings", new BaseSettings { autoInitialize = false });
-        Host = new HeadlessHost(new HostOptions
+        framework = new FrameworkRun(new HostOptions
         {
             DataPath = DataPath,
             WriteConsole = false,
             Seed = 7,
             Scenes = SceneNames.Select((name, index) => new SceneDefinition(index, name, _ => new GameObject(name))).ToArray(),
             ResourceProviders = new IResourceProvider[] { registry, memory },
-            HookAssemblies = new[] { typeof(ScenesManager).Assembly },
-        });
-        Application.logMessageReceived += (message, _, _) =>
-        {
-            lock (logs) logs.Add(message);
-        };
+            HookAssemblies = FrameworkRun.FrameworkHooks,
+        }, folders);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => framework.Host;
 
     public string DataPath { get; }
 
     public ScenesManager Manager => ScenesManager.Instance!;
 
-    public List<string> Messages
-    {
-        get
-        {
-            lock (logs) return logs.ToList();
-        }
-    }
+    public List<string> Messages => framework.Log.Messages;
 
     public string ActiveScene => SceneManager.GetActiveScene().name;
 
@@ -63,7 +55,7 @@ internal sealed class ScenesRun : IDisposable
     public static ScenesRun Start(Func<SceneSettings>? settings, Action<TemplateRegistry>? templates = null)
     {
         var run = new ScenesRun(templates);
-        run.Host.Boot();
+        run.framework.Boot();
         run.Host.Step();
         if (settings != null) run.memory.Add(nameof(SceneSettings), settings());
         new ScenesManager.Initializer().Initialize();
@@ -91,15 +83,5 @@ internal sealed class ScenesRun : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(DataPath, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => framework.Dispose();
 }

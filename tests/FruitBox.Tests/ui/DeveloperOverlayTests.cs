@@ -203,7 +203,6 @@ public sealed class DeveloperOverlayTests
         {
             run.Host.Step();
             eachFrame?.Invoke();
-            if ((i & 3) == 0) Thread.Sleep(1);
         }
     }
 

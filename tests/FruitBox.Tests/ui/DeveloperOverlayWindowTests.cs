@@ -20,6 +20,8 @@ namespace FruitBox.Tests.UI;
 /// The overlay drawn by the real renderer (run under Xvfb) over the game started as the App starts
 /// it, with fruits falling into the box; the pictures go to <see cref="PictureFolder"/> for people to look at.
 /// </summary>
+// Opens a real window: needs a display (CI runs these under Xvfb).
+[Trait("Category", "Window")]
 [Collection("engine")]
 public sealed class DeveloperOverlayWindowTests
 {

@@ -3,6 +3,8 @@ using Engine.Hosting;
 using Engine.SceneManagement;
 using Engine.Tweening;
 using Engine.UI;
+using Testing;
+using Testing.Framework;
 using VELTRANE;
 using VELTRANE.UI;
 
@@ -14,12 +16,12 @@ namespace FruitBox.Tests.UI;
 /// </summary>
 internal sealed class UIHost : IDisposable
 {
-    private readonly List<string> logs = new();
+    private readonly FrameworkRun framework;
 
     private UIHost(Func<GameUISettings>? settings, Action<TemplateRegistry>? templates, int width, int height, IResourceProvider? extra)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataPath);
+        var folders = new RunFolders();
+        DataPath = folders.DataPath;
         Registry = new TemplateRegistry();
         templates?.Invoke(Registry);
         var memory = new InMemoryResourceProvider();
@@ -28,7 +30,7 @@ internal sealed class UIHost : IDisposable
         if (extra != null) providers.Add(extra);
         providers.Add(Registry);
         providers.Add(memory);
-        Host = new HeadlessHost(new HostOptions
+        framework = new FrameworkRun(new HostOptions
         {
             DataPath = DataPath,
             WriteConsole = false,
@@ -41,16 +43,12 @@ internal sealed class UIHost : IDisposable
                 new SceneDefinition(1, "Next", _ => new GameObject("Next scene object")),
             },
             ResourceProviders = providers,
-            HookAssemblies = new[] { typeof(GameManager).Assembly },
-        });
+            HookAssemblies = FrameworkRun.FrameworkHooks,
+        }, folders);
         if (settings != null) memory.Add("GameUISettings", settings());
-        Application.logMessageReceived += (message, _, _) =>
-        {
-            lock (logs) logs.Add(message);
-        };
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => framework.Host;
 
     public TemplateRegistry Registry { get; }
 
@@ -58,19 +56,13 @@ internal sealed class UIHost : IDisposable
 
     public static UIManager Manager => UIManager.Instance!;
 
-    public List<string> Messages
-    {
-        get
-        {
-            lock (logs) return logs.ToList();
-        }
-    }
+    public List<string> Messages => framework.Log.Messages;
 
     /// <summary>Boots and runs the first frame, so the UI module has started.</summary>
     public static UIHost Started(Func<GameUISettings>? settings = null, Action<TemplateRegistry>? templates = null, int width = 540, int height = 960, IResourceProvider? extra = null)
     {
         var host = new UIHost(settings, templates ?? Frames.RegisterAll, width, height, extra);
-        host.Host.Boot();
+        host.framework.Boot();
         host.Host.Step();
         return host;
     }
@@ -93,17 +85,7 @@ internal sealed class UIHost : IDisposable
         Host.Step();
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(DataPath, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => framework.Dispose();
 }
 
 /// <summary>Frame templates of the tests.</summary>

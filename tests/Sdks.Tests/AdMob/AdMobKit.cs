@@ -50,7 +50,7 @@ internal sealed class AdMobKit : IDisposable
         Settle();
     }
 
-    public void Settle() => Assert.True(AdMobState.Current.Callbacks.WaitIdle(TimeSpan.FromSeconds(10)), "the SDK's callbacks were not delivered in time");
+    public void Settle() => Assert.True(Sdks.Threading.SdkCallbacks.Drain(TimeSpan.FromSeconds(10)), "the SDK's callbacks were not delivered in time");
 
     public List<string> Names => Calls.Select(c => c.Name).ToList();
 

@@ -113,7 +113,7 @@ internal sealed class AppLovinRun : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private void Drain() => Assert.True(AppLovinState.Current.Callbacks.WaitIdle(TimeSpan.FromSeconds(10)), "notifications were not delivered in time");
+    private static void Drain() => Assert.True(Sdks.Threading.SdkCallbacks.Drain(TimeSpan.FromSeconds(10)), "notifications were not delivered in time");
 
     private void Add(string name, string id, object? payload, object? extra = null)
     {

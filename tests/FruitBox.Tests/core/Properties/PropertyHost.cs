@@ -2,6 +2,8 @@ using System.Text.Json;
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.SceneManagement;
+using Testing;
+using Testing.Framework;
 using VELTRANE;
 
 namespace FruitBox.Tests.Core.Properties;
@@ -9,12 +11,15 @@ namespace FruitBox.Tests.Core.Properties;
 /// <summary>A headless run with a known screen and application identity, the framework's hooks and no start-up routine.</summary>
 internal sealed class PropertyHost : IDisposable
 {
+    private readonly FrameworkRun framework;
+
     public PropertyHost()
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        var folders = new RunFolders();
+        DataPath = folders.DataPath;
         var memory = new InMemoryResourceProvider();
         memory.Add("BaseSettings", JsonSerializer.Deserialize<BaseSettings>("{\"autoInitialize\":false}", AssetFolderProvider.JsonOptions)!);
-        Host = new HeadlessHost(new HostOptions
+        framework = new FrameworkRun(new HostOptions
         {
             DataPath = DataPath,
             AssetsPath = Path.Combine(DataPath, "assets"),
@@ -26,27 +31,17 @@ internal sealed class PropertyHost : IDisposable
             Version = "2.3.4",
             Identifier = "com.example.fruit",
             ProductName = "Fruit Test",
-            Scenes = new[] { new SceneDefinition(0, "Bootstrap", _ => { }) },
+            Scenes = FrameworkRun.EmptyScenes("Bootstrap"),
             ResourceProviders = new IResourceProvider[] { memory },
-            HookAssemblies = new[] { typeof(Args).Assembly },
-        });
-        Host.Boot();
+            HookAssemblies = FrameworkRun.FrameworkHooks,
+        }, folders);
+        framework.Boot();
         Host.Step();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => framework.Host;
 
     public string DataPath { get; }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(DataPath, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => framework.Dispose();
 }

@@ -4,6 +4,8 @@ using Engine.SceneManagement;
 using Engine.UI;
 using FruitBox.Tests.Services.Advertisings;
 using FruitBox.Tests.Services.RemoteConfig;
+using Testing;
+using Testing.Framework;
 using VELTRANE;
 using VELTRANE.SaveLoad;
 using VELTRANE.Services.Advertisings;
@@ -23,12 +25,12 @@ internal sealed class GameAdsRun : IDisposable
 {
     public const string version = "1.0.0";
 
-    private readonly List<(string Message, LogType Type)> logs = new();
+    private readonly FrameworkRun framework;
     private readonly string root;
 
     public GameAdsRun(IEnumerable<(string Key, string Value)>? remote = null, int? organic = null, float dpi = 96f, bool createPolicy = true, Action<TemplateRegistry>? templates = null)
     {
-        root = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        root = TestFolder.New();
         var data = Path.Combine(root, "data");
         var assets = Path.Combine(root, "assets");
         Directory.CreateDirectory(data);
@@ -43,7 +45,7 @@ internal sealed class GameAdsRun : IDisposable
         var registry = new TemplateRegistry();
         TestFrames.Register(registry);
         templates?.Invoke(registry);
-        Host = new HeadlessHost(new HostOptions
+        framework = new FrameworkRun(new HostOptions
         {
             DataPath = data,
             AssetsPath = assets,
@@ -51,15 +53,11 @@ internal sealed class GameAdsRun : IDisposable
             Seed = 5,
             Dpi = dpi,
             Version = version,
-            Scenes = new[] { new SceneDefinition(0, "Bootstrap", _ => { }) },
+            Scenes = FrameworkRun.EmptyScenes("Bootstrap"),
             ResourceProviders = new IResourceProvider[] { registry, memory },
-            HookAssemblies = new[] { typeof(GameManager).Assembly },
+            HookAssemblies = FrameworkRun.FrameworkHooks,
         });
-        Application.logMessageReceived += (message, _, type) =>
-        {
-            lock (logs) logs.Add((message, type));
-        };
-        Host.Boot();
+        framework.Boot();
         if (organic is int o) PlayerPrefs.SetInt("Organic", o);
         ReferencePool.Initialize();
         SaveLoadManager.Initialize();
@@ -76,7 +74,7 @@ internal sealed class GameAdsRun : IDisposable
         ClearLog();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => framework.Host;
 
     public FakeNetworkProvider Network { get; }
 
@@ -87,26 +85,11 @@ internal sealed class GameAdsRun : IDisposable
     /// <summary>The names of the analytics events sent so far, in order.</summary>
     public List<string> EventNames => Analytics.Events.Select(e => e.Name).ToList();
 
-    public List<string> Messages
-    {
-        get
-        {
-            lock (logs) return logs.Select(l => l.Message).ToList();
-        }
-    }
+    public List<string> Messages => framework.Log.Messages;
 
-    public List<(string Message, LogType Type)> Entries
-    {
-        get
-        {
-            lock (logs) return logs.ToList();
-        }
-    }
+    public List<(string Message, LogType Type)> Entries => framework.Log.Entries;
 
-    public void ClearLog()
-    {
-        lock (logs) logs.Clear();
-    }
+    public void ClearLog() => framework.Log.Clear();
 
     /// <summary>The remote switch table with one entry for this run's version.</summary>
     public static (string, string) Switches(string fields) => ("config_versionads", $$"""[{"config_version":"{{version}}",{{fields}}}]""");
@@ -114,19 +97,13 @@ internal sealed class GameAdsRun : IDisposable
     /// <summary>Sets one of the game configuration's entries (the player's remote-config record).</summary>
     public static void SetGameConfig(string key, string value) => GameData.PlayerRemoteConfig.GetData(key)!.value = value;
 
-    public static string Warning(string text) => $"<color=#FFFF00>{text}</color>";
+    public static string Warning(string text) => LogText.Warning(text);
 
     public void Dispose()
     {
-        Host.Quit();
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        framework.Stop();
+        framework.Dispose();
+        TestFolder.TryDelete(root);
     }
 }
 

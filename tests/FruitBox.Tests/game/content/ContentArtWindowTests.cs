@@ -13,6 +13,8 @@ namespace FruitBox.Tests.Game.Content;
 /// assembled as the game scene places it, with fruits in the box, and a sheet of the item icons and
 /// the eleven fruits. The pictures are written to <see cref="ArtFolder"/> for people to look at.
 /// </summary>
+// Opens a real window: needs a display (CI runs these under Xvfb).
+[Trait("Category", "Window")]
 [Collection("engine")]
 public sealed class ContentArtWindowTests
 {

@@ -36,14 +36,7 @@ public sealed class GameContentTests : IDisposable
         lock (logs) logs.Add((message, type));
     }
 
-    private static string ResourcesFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return Path.Combine(dir.FullName, "assets", "Resources");
-        }
-        throw new InvalidOperationException("The repository root (FruitBox.slnx) was not found above " + AppContext.BaseDirectory);
-    }
+    private static string ResourcesFolder() => Testing.RepositoryRoot.Combine("assets", "Resources");
 
     // The provider comes from the game's own start-up hook, as in the shipped game.
     private static HeadlessHost Boot()

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.SceneManagement;
+using Testing;
+using Testing.Framework;
 using VELTRANE;
 using VELTRANE.UI;
 
@@ -15,19 +17,19 @@ namespace FruitBox.Tests.Game.Gameplay;
 /// </summary>
 internal sealed class GameHost : IDisposable
 {
-    private readonly List<(string Message, LogType Type)> logs = new();
+    private readonly FrameworkRun run;
 
     private GameHost(string? dataPath, int seed, int width, int height)
     {
-        OwnsData = dataPath == null;
-        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        var folders = new RunFolders(dataPath);
+        DataPath = folders.DataPath;
         Directory.CreateDirectory(DataPath);
         var memory = new InMemoryResourceProvider();
         memory.Add("BaseSettings", new BaseSettings());
         memory.Add(nameof(GameUISettings), new GameUISettings { frameFactory = new ResourceFrameFactory() });
         memory.Add(nameof(SoundDatabase), new SoundDatabase());
         memory.Add(nameof(ThemeDataBase), new ThemeDataBase { lstTheme = { new Theme(), new Theme() } });
-        Host = new HeadlessHost(new HostOptions
+        run = new FrameworkRun(new HostOptions
         {
             DataPath = DataPath,
             WriteConsole = false,
@@ -36,19 +38,13 @@ internal sealed class GameHost : IDisposable
             ScreenHeight = height,
             Scenes = GameScenes.BuildList,
             ResourceProviders = new IResourceProvider[] { memory },
-            HookAssemblies = new[] { typeof(GameManager).Assembly },
-        });
-        Application.logMessageReceived += (message, _, type) =>
-        {
-            lock (logs) logs.Add((message, type));
-        };
+            HookAssemblies = FrameworkRun.FrameworkHooks,
+        }, folders, withAdvertising: false);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => run.Host;
 
     public string DataPath { get; }
-
-    private bool OwnsData { get; }
 
     public static CircleController Board => CircleController.Instance!;
 
@@ -56,20 +52,13 @@ internal sealed class GameHost : IDisposable
 
     public string SavePath => Path.Combine(DataPath, GameController.FILE_DATA_NAME);
 
-    public List<string> Messages
-    {
-        get
-        {
-            lock (logs) return logs.Select(l => l.Message).ToList();
-        }
-    }
+    public List<string> Messages => run.Log.Messages;
 
     /// <summary>Boots, starts the modules and the player records, and (unless told not to) opens the game scene on <paramref name="level"/>.</summary>
     public static GameHost Start(int level = 1, int seed = 4321, string? dataPath = null, bool openGame = true, int width = 540, int height = 960)
     {
         var host = new GameHost(dataPath, seed, width, height);
-        host.Host.Boot();
-        ((List<ModuleInitializer>)GameManager.ModuleInitializers).RemoveAll(m => m is VELTRANE.Services.Advertisings.AdvertisingManager.Initializer);
+        host.run.Boot();
         host.Host.Step();
         GameData.Initialize();
         GameData.Load(true);
@@ -116,16 +105,5 @@ internal sealed class GameHost : IDisposable
 
     public bool Logged(string fragment) => Messages.Any(m => m.Contains(fragment, StringComparison.Ordinal));
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        if (!OwnsData) return;
-        try
-        {
-            Directory.Delete(DataPath, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => run.Dispose();
 }

@@ -8,19 +8,14 @@ using VELTRANE.UI;
 namespace FruitBox.Tests.Game.Gameplay;
 
 /// <summary>The game in a real window under autoplay (run under Xvfb); the pictures go to /tmp/fruitbox-gameplay for people to look at.</summary>
+// Opens a real window: needs a display (CI runs these under Xvfb).
+[Trait("Category", "Window")]
 [Collection("engine")]
 public sealed class GameWindowPicturesTests
 {
     public static readonly string Folder = Path.Combine(Path.GetTempPath(), "fruitbox-gameplay2");
 
-    private static string AssetsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return Path.Combine(dir.FullName, "assets");
-        }
-        throw new InvalidOperationException("The repository root (FruitBox.slnx) was not found above " + AppContext.BaseDirectory);
-    }
+    private static string AssetsFolder() => Testing.RepositoryRoot.Assets;
 
     [PicturesFact]
     public void Autoplay_in_a_window_draws_the_board_merges_a_full_box_the_lose_frame_and_both_themes()

@@ -15,6 +15,8 @@ namespace FruitBox.Tests.Game.Gameplay;
 /// screen, the pause popup, then home through the pause frame's button. The pictures go to
 /// /tmp/fruitbox-keyboard for people to look at.
 /// </summary>
+// Opens a real window: needs a display (CI runs these under Xvfb).
+[Trait("Category", "Window")]
 [Collection("engine")]
 public sealed class KeyboardPicturesTests
 {
@@ -47,7 +49,7 @@ public sealed class KeyboardPicturesTests
                 },
                 new WindowHostOptions { VSync = false, Audio = false });
             host.Boot();
-            ((List<ModuleInitializer>)GameManager.ModuleInitializers).RemoveAll(m => m is VELTRANE.Services.Advertisings.AdvertisingManager.Initializer);
+            GameManager.UnregisterModule<VELTRANE.Services.Advertisings.AdvertisingManager.Initializer>();
             Application.targetFrameRate = 0;
             host.RunFrame();
             GameData.Initialize();

@@ -17,6 +17,8 @@ namespace FruitBox.Tests.Game.Screens;
 /// fills, so nothing covers the frames), opens the home scene, and every frame is shown over it in
 /// both themes and written to <see cref="TourFolder"/> for people to look at.
 /// </summary>
+// Opens a real window: needs a display (CI runs these under Xvfb).
+[Trait("Category", "Window")]
 [Collection("engine")]
 public sealed partial class ScreensTourWindowTests
 {
@@ -186,29 +188,27 @@ public sealed partial class ScreensTourWindowTests
     /// <summary>The shipped game in a window, first launch straight into the home scene, with no ad filling.</summary>
     private sealed class WindowGame : IDisposable
     {
-        private readonly string data = ServiceRun.NewDataFolder();
-        private readonly string assets = Path.Combine(Path.GetTempPath(), "fruitbox-tests", "assets-" + Guid.NewGuid().ToString("N"));
+        private readonly Testing.RunFolders folders = new();
 
         public WindowGame(bool fill = false, IReadOnlyDictionary<string, string>? remote = null)
         {
-            Directory.CreateDirectory(assets);
+            var data = folders.DataPath;
+            var assets = folders.New("assets");
             // The shipped faces, so the pictures show the game's own type.
             var fonts = Directory.CreateDirectory(Path.Combine(assets, "Fonts"));
             foreach (var font in Directory.GetFiles(Path.Combine(ServiceRun.RepoAssets, "Fonts"))) File.Copy(font, Path.Combine(fonts.FullName, Path.GetFileName(font)));
-            var server = JsonNode.Parse(File.ReadAllText(Path.Combine(ServiceRun.RepoAssets, "remote-config.json")))!.AsObject();
-            server["config_selectlanguage"] = "true";
+            var server = new Dictionary<string, string> { ["config_selectlanguage"] = "true" };
             foreach (var (key, value) in remote ?? new Dictionary<string, string>()) server[key] = value;
-            File.WriteAllText(Path.Combine(assets, "remote-config.json"), server.ToJsonString());
-            var config = JsonNode.Parse(File.ReadAllText(Path.Combine(ServiceRun.RepoAssets, "sdk-config.json")))!;
-            config["firebase"]!["remoteConfig"]!["serverFile"] = Path.Combine(assets, "remote-config.json");
-            foreach (var network in fill ? Array.Empty<string>() : new[] { "admob", "applovin" })
+            Testing.RunFolders.WriteShippedConfig(assets, config =>
             {
-                foreach (var (_, kind) in config[network]!.AsObject())
+                foreach (var network in fill ? Array.Empty<string>() : new[] { "admob", "applovin" })
                 {
-                    if (kind is JsonObject format && format.ContainsKey("fillRate")) format["fillRate"] = 0;
+                    foreach (var (_, kind) in config[network]!.AsObject())
+                    {
+                        if (kind is JsonObject format && format.ContainsKey("fillRate")) format["fillRate"] = 0;
+                    }
                 }
-            }
-            File.WriteAllText(Path.Combine(assets, "sdk-config.json"), config.ToJsonString());
+            }, server);
             Host = new WindowHost(
                 new HostOptions
                 {
@@ -218,7 +218,7 @@ public sealed partial class ScreensTourWindowTests
                     Seed = 21,
                     Scenes = GameScenes.BuildList,
                     ResourceProviders = new IResourceProvider[] { new AssetFolderProvider(Path.Combine(ServiceRun.RepoAssets, "Resources")) },
-                    HookAssemblies = new[] { typeof(Sdks.Config.SdkConfig).Assembly, typeof(GameManager).Assembly },
+                    HookAssemblies = Testing.Framework.FrameworkRun.AppHooks,
                 },
                 new WindowHostOptions { VSync = false, Audio = false });
             Host.Boot();
@@ -246,8 +246,7 @@ public sealed partial class ScreensTourWindowTests
         public void Dispose()
         {
             Host.Dispose();
-            GameRun.TryDelete(assets);
-            GameRun.TryDelete(data);
+            folders.Dispose();
         }
     }
 }

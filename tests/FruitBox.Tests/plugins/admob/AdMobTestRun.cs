@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Hosting;
-using Engine.SceneManagement;
+using Testing;
+using Testing.Framework;
 using FruitBox.Tests.Services.RemoteConfig;
 using VELTRANE;
 using VELTRANE.Plugins.AdMob;
@@ -15,11 +16,11 @@ namespace FruitBox.Tests.Plugins.AdMob;
 /// </summary>
 internal sealed class AdMobTestRun : IDisposable
 {
-    private readonly List<string> logs = new();
+    private readonly FrameworkRun run;
 
     public AdMobTestRun(string sdkConfig, AdMobSettings settings, float dpi = 96f, int width = 540, int height = 960, Action<InMemoryResourceProvider>? tables = null)
     {
-        Root = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        Root = TestFolder.New();
         var data = Path.Combine(Root, "data");
         var assets = Path.Combine(Root, "assets");
         Directory.CreateDirectory(data);
@@ -29,7 +30,7 @@ internal sealed class AdMobTestRun : IDisposable
         memory.Add("BaseSettings", new BaseSettings { autoInitialize = false });
         memory.Add("AdMobSettings", settings);
         tables?.Invoke(memory);
-        Host = new HeadlessHost(new HostOptions
+        run = new FrameworkRun(new HostOptions
         {
             DataPath = data,
             AssetsPath = assets,
@@ -39,34 +40,24 @@ internal sealed class AdMobTestRun : IDisposable
             ScreenWidth = width,
             ScreenHeight = height,
             TimeProvider = Clock,
-            Scenes = new[] { new SceneDefinition(0, "Bootstrap", _ => { }) },
+            Scenes = FrameworkRun.EmptyScenes("Bootstrap"),
             ResourceProviders = new IResourceProvider[] { memory },
-            HookAssemblies = new[] { typeof(GameManager).Assembly },
+            HookAssemblies = FrameworkRun.FrameworkHooks,
         });
-        Application.logMessageReceived += (message, _, _) =>
-        {
-            lock (logs) logs.Add(message);
-        };
-        Host.Boot();
+        run.Boot();
         Host.Step();
         Log.SetLogLevel(LogLevel.Debug);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => run.Host;
 
     public TestClock Clock { get; } = new();
 
     public string Root { get; }
 
-    public List<string> Messages
-    {
-        get
-        {
-            lock (logs) return logs.ToList();
-        }
-    }
+    public List<string> Messages => run.Log.Messages;
 
-    public static string Warning(string text) => $"<color=#FFFF00>{text}</color>";
+    public static string Warning(string text) => LogText.Warning(text);
 
     public static SequenceAdId Ids(params string[] ids) => new(ids.Select(StringPropertyReadonly.Create).ToArray());
 
@@ -101,13 +92,7 @@ internal sealed class AdMobTestRun : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        run.Dispose();
+        TestFolder.TryDelete(Root);
     }
 }

@@ -257,14 +257,7 @@ public sealed class AnalyticManagerTests
         Assert.Equal("2", attribution.GetProperty("values").GetProperty("level").GetString());
     }
 
-    internal static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException($"No FruitBox.slnx above {AppContext.BaseDirectory}.");
-    }
+    internal static string RepoRoot() => Testing.RepositoryRoot.Path;
 
     private static List<JsonElement> ReadLines(ServicesRun run, string relativePath)
     {

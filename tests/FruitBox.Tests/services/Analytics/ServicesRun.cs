@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Engine.Assets;
 using Engine.Hosting;
-using Engine.SceneManagement;
+using Testing;
+using Testing.Framework;
 using VELTRANE;
 using VELTRANE.Plugins.AppsFlyer;
 using VELTRANE.Plugins.Firebases;
@@ -16,11 +17,11 @@ namespace FruitBox.Tests.Services.Analytics;
 /// </summary>
 internal sealed class ServicesRun : IDisposable
 {
-    private readonly List<(string Message, LogType Type)> logs = new();
+    private readonly FrameworkRun run;
 
     public ServicesRun(string? sdkConfig = null, Action<InMemoryResourceProvider>? tables = null)
     {
-        Root = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        Root = TestFolder.New();
         DataPath = Path.Combine(Root, "data");
         var assets = Path.Combine(Root, "assets");
         Directory.CreateDirectory(DataPath);
@@ -36,37 +37,27 @@ internal sealed class ServicesRun : IDisposable
         memory.Add("BaseSettings", new BaseSettings { autoInitialize = false });
         if (tables != null) tables(memory);
         else AddDefaultTables(memory);
-        Host = new HeadlessHost(new HostOptions
+        run = new FrameworkRun(new HostOptions
         {
             DataPath = DataPath,
             AssetsPath = assets,
             WriteConsole = false,
             Seed = 7,
-            Scenes = new[] { new SceneDefinition(0, "Bootstrap", _ => { }) },
+            Scenes = FrameworkRun.EmptyScenes("Bootstrap"),
             ResourceProviders = new IResourceProvider[] { memory },
-            HookAssemblies = new[] { typeof(GameManager).Assembly },
+            HookAssemblies = FrameworkRun.FrameworkHooks,
         });
-        Application.logMessageReceived += (message, _, type) =>
-        {
-            lock (logs) logs.Add((message, type));
-        };
-        Host.Boot();
+        run.Boot();
         Host.Step();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => run.Host;
 
     public string Root { get; }
 
     public string DataPath { get; }
 
-    public List<string> Messages
-    {
-        get
-        {
-            lock (logs) return logs.Select(l => l.Message).ToList();
-        }
-    }
+    public List<string> Messages => run.Log.Messages;
 
     public static void AddDefaultTables(InMemoryResourceProvider memory)
     {
@@ -87,10 +78,7 @@ internal sealed class ServicesRun : IDisposable
         return this;
     }
 
-    public void ClearLog()
-    {
-        lock (logs) logs.Clear();
-    }
+    public void ClearLog() => run.Log.Clear();
 
     /// <summary>Quits the run (flushing the stand-ins' files) and reads a JSON-lines file of the data folder.</summary>
     public List<JsonElement> QuitAndRead(string relativePath)
@@ -104,21 +92,15 @@ internal sealed class ServicesRun : IDisposable
             .ToList();
     }
 
-    public static string Info(string text) => $"<color=#00FF00>{text}</color>";
+    public static string Info(string text) => LogText.Info(text);
 
-    public static string Warning(string text) => $"<color=#FFFF00>{text}</color>";
+    public static string Warning(string text) => LogText.Warning(text);
 
-    public static string Error(string text) => $"<color=#FF0000>{text}</color>";
+    public static string Error(string text) => LogText.Error(text);
 
     public void Dispose()
     {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        run.Dispose();
+        TestFolder.TryDelete(Root);
     }
 }

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Engine.Assets;
 using Engine.Hosting;
-using Engine.SceneManagement;
+using Testing;
+using Testing.Framework;
 using VELTRANE;
 using VELTRANE.Plugins.Firebases;
 using VELTRANE.SaveLoad;
@@ -17,14 +18,12 @@ namespace FruitBox.Tests.Services.RemoteConfig;
 /// </summary>
 internal sealed class ServiceRun : IDisposable
 {
-    private readonly List<(string Message, LogType Type)> logs = new();
-    private readonly bool ownsFolder;
-    private bool stopped;
+    private readonly FrameworkRun run;
 
     public ServiceRun(ServiceRunOptions options)
     {
-        ownsFolder = options.DataPath == null;
-        DataPath = options.DataPath ?? NewDataFolder();
+        var folders = new RunFolders(options.DataPath);
+        DataPath = folders.DataPath;
         Clock = options.Clock ?? new TestClock();
         var memory = new InMemoryResourceProvider();
         memory.Add("BaseSettings", options.BaseSettings ?? new BaseSettings { autoInitialize = false });
@@ -35,7 +34,7 @@ internal sealed class ServiceRun : IDisposable
         Directory.CreateDirectory(AssetsPath);
         File.WriteAllText(Path.Combine(AssetsPath, "sdk-config.json"), options.Sdk ?? Sdk(serverFile: null, fetchFails: false));
         if (options.ShippedTables) providers.Add(new AssetFolderProvider(Path.Combine(RepoAssets, "Resources")));
-        Host = new HeadlessHost(new HostOptions
+        run = new FrameworkRun(new HostOptions
         {
             DataPath = DataPath,
             AssetsPath = AssetsPath,
@@ -43,18 +42,14 @@ internal sealed class ServiceRun : IDisposable
             Seed = 7,
             Version = options.Version,
             TimeProvider = Clock,
-            Scenes = (options.Scenes ?? new[] { "Bootstrap" }).Select((name, i) => new SceneDefinition(i, name, _ => { })).ToArray(),
+            Scenes = FrameworkRun.EmptyScenes(options.Scenes ?? new[] { "Bootstrap" }),
             ResourceProviders = providers,
-            HookAssemblies = new[] { typeof(GameManager).Assembly },
-        });
-        Application.logMessageReceived += (message, _, type) =>
-        {
-            lock (logs) logs.Add((message, type));
-        };
-        Host.Boot();
+            HookAssemblies = FrameworkRun.FrameworkHooks,
+        }, folders);
+        run.Boot();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => run.Host;
 
     public string DataPath { get; }
 
@@ -63,47 +58,13 @@ internal sealed class ServiceRun : IDisposable
     public TestClock Clock { get; }
 
     /// <summary>The repository's asset folder (the shipped tables and "server" file).</summary>
-    public static string RepoAssets
-    {
-        get
-        {
-            var dir = FindRepo(AppContext.BaseDirectory) ?? FindRepo(Path.GetDirectoryName(SourceFile())!);
-            if (dir == null) throw new InvalidOperationException("The repository root was not found above " + AppContext.BaseDirectory);
-            return Path.Combine(dir, "assets");
-        }
-    }
+    public static string RepoAssets => RepositoryRoot.Assets;
 
-    private static string SourceFile([System.Runtime.CompilerServices.CallerFilePath] string path = "") => path;
+    public List<string> Messages => run.Log.Messages;
 
-    private static string? FindRepo(string start)
-    {
-        var dir = new DirectoryInfo(start);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) dir = dir.Parent;
-        return dir?.FullName;
-    }
+    public List<(string Message, LogType Type)> Entries => run.Log.Entries;
 
-    public List<string> Messages
-    {
-        get
-        {
-            lock (logs) return logs.Select(l => l.Message).ToList();
-        }
-    }
-
-    public List<(string Message, LogType Type)> Entries
-    {
-        get
-        {
-            lock (logs) return logs.ToList();
-        }
-    }
-
-    public static string NewDataFolder()
-    {
-        var path = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(path);
-        return path;
-    }
+    public static string NewDataFolder() => TestFolder.New();
 
     /// <summary>A stand-in configuration (the JSON of sdk-config.json) with quick answers.</summary>
     public static string Sdk(string? serverFile, bool fetchFails, string dependency = "Available") => JsonSerializer.Serialize(new
@@ -143,24 +104,11 @@ internal sealed class ServiceRun : IDisposable
     public int Count(Func<string, bool> match) => Messages.Count(match);
 
     /// <summary>Ends the run (quit: the stand-ins write out what they buffered); the data folder stays until <see cref="Dispose"/>.</summary>
-    public void Stop()
-    {
-        if (stopped) return;
-        stopped = true;
-        Host.Quit();
-        Host.Dispose();
-    }
+    public void Stop() => run.Stop();
 
     public void Dispose()
     {
         Stop();
-        if (!ownsFolder) return;
-        try
-        {
-            Directory.Delete(DataPath, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        run.Dispose();
     }
 }

@@ -15,6 +15,8 @@ using Xunit;
 namespace FruitBox.Tests.Services.Advertisings;
 
 /// <summary>The game's start with both networks in a real window (run under Xvfb), then test ads over a simple game scene.</summary>
+// Opens a real window: needs a display (CI runs these under Xvfb).
+[Trait("Category", "Window")]
 [Collection("engine")]
 public sealed class AdsWindowTests
 {
