@@ -17,19 +17,21 @@ internal static class GameRunHarness
 {
     private const double Frame = 1.0 / 60.0;
 
-    public static void Run(double seconds)
+    public static void Run(double seconds, bool allocationTypes = false)
     {
-        var (gameRatio, bytes, summary) = RealGame(seconds);
+        using var sampler = allocationTypes ? new AllocationSampler() : null;
+        var (gameRatio, bytes, summary) = RealGame(seconds, sampler);
         var bareRatio = BarePhysics(seconds);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game under autoplay : {gameRatio,8:0.0}x real time over {seconds:0} simulated s ({summary})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare-physics simulated   : {bareRatio,8:0.0}x real time over {seconds:0} simulated s"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, steady frames : {bytes.AllThreads,8:0.0} bytes allocated per frame (all threads)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, steady frames : {bytes.MainThread,8:0.0} bytes allocated per frame (main thread); {bytes.ZeroShare:0.0%} of the frames allocate nothing there"));
+        sampler?.Print(40);
     }
 
     private readonly record struct Bytes(double AllThreads, double MainThread, double ZeroShare);
 
-    private static (double Ratio, Bytes Bytes, string Summary) RealGame(double seconds)
+    private static (double Ratio, Bytes Bytes, string Summary) RealGame(double seconds, AllocationSampler? sampler)
     {
         string root = FindRoot();
         string assets = Path.Combine(root, "assets");
@@ -56,6 +58,7 @@ internal static class GameRunHarness
             long before = GC.GetTotalAllocatedBytes(precise: true);
             long mainBefore = GC.GetAllocatedBytesForCurrentThread();
             int quiet = 0;
+            sampler?.Start();
             var watch = System.Diagnostics.Stopwatch.StartNew();
             for (int i = 0; i < frames; i++)
             {
@@ -64,6 +67,7 @@ internal static class GameRunHarness
                 if (GC.GetAllocatedBytesForCurrentThread() == frameStart) quiet++;
             }
             watch.Stop();
+            sampler?.Stop();
             long main = GC.GetAllocatedBytesForCurrentThread() - mainBefore;
             long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
             string summary = AutoPlayer.Current?.Summary() ?? "no bot";

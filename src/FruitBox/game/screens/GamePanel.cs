@@ -127,8 +127,17 @@ public class GamePanel : UIFrame
         ShowHighScore();
         if (txtPoints != null && DynamicTextManager.ins.IsAlive())
         {
-            DynamicTextManager.ins!.CreateTextUI(txtPoints.transform.position, "+" + value.ToString(CultureInfo.InvariantCulture), gainColors);
+            DynamicTextManager.ins!.CreateTextUI(txtPoints.transform.position, GainText(value), gainColors);
         }
+    }
+
+    // A merge scores at most the number of tiers: those texts are made once, not on every merge.
+    private static readonly string[] gainTexts = new string[32];
+
+    private static string GainText(int value)
+    {
+        if ((uint)value >= (uint)gainTexts.Length) return "+" + value.ToString(CultureInfo.InvariantCulture);
+        return gainTexts[value] ??= "+" + value.ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateNextCircle(Sprite? sprite)
