@@ -198,7 +198,7 @@ public class Circle : Behaviour, IGameObjectPoolable
     public void ScaleCircle()
     {
         transform.localScale = new Vector3(growFrom);
-        transform.DOScale(1f, growSeconds);
+        transform.DOScale(1f, growSeconds).SetRecyclable();
     }
 
     public void TurnOnPhysics(bool value)
@@ -252,7 +252,8 @@ public class Circle : Behaviour, IGameObjectPoolable
         }
         GameplayServices.PlayRandom(GameplayServices.Sounds?.circleMergerSound);
         upper.mergedAway ??= upper.LeaveAfterMerge;
-        upper.transform.DOMove(transform.position, mergeSeconds).SetEase(Ease.Linear).OnComplete(upper.mergedAway);
+        // No reference to the merge tweens is kept, so they go back to the tween pool when done.
+        upper.transform.DOMove(transform.position, mergeSeconds).SetEase(Ease.Linear).SetRecyclable().OnComplete(upper.mergedAway);
         mergeTier = tier;
         mergeTop = top;
         mergePosition = transform.position;
@@ -264,7 +265,7 @@ public class Circle : Behaviour, IGameObjectPoolable
             rb2d.angularVelocity = 0f;
         }
         finishMerge ??= FinishMerge;
-        transform.DOScale(0f, mergeSeconds).SetEase(Ease.Linear).OnComplete(finishMerge);
+        transform.DOScale(0f, mergeSeconds).SetEase(Ease.Linear).SetRecyclable().OnComplete(finishMerge);
     }
 
     // The upper fruit of a merge, once it has slid onto the lower one.
@@ -284,6 +285,9 @@ public class Circle : Behaviour, IGameObjectPoolable
         board?.RemoveCircleInBox(this);
         gameObject.Recycle();
     }
+
+    /// <summary>The board's "Finish" area found this circle lying in it on this physics step.</summary>
+    public void OnInFinishArea(Collider2D area) => OnInArea(area);
 
     protected override void OnTriggerEnter2D(Collider2D other) => OnInArea(other);
 
