@@ -20,18 +20,23 @@ internal static class GameRunHarness
     public static void Run(double seconds, bool allocationTypes = false)
     {
         using var sampler = allocationTypes ? new AllocationSampler() : null;
-        var (gameRatio, bytes, summary) = RealGame(seconds, sampler);
+        var (gameRatio, bytes, summary, physics) = RealGame(seconds, sampler);
         var bareRatio = BarePhysics(seconds);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game under autoplay : {gameRatio,8:0.0}x real time over {seconds:0} simulated s ({summary})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare-physics simulated   : {bareRatio,8:0.0}x real time over {seconds:0} simulated s"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, steady frames : {bytes.AllThreads,8:0.0} bytes allocated per frame (all threads)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, steady frames : {bytes.MainThread,8:0.0} bytes allocated per frame (main thread); {bytes.ZeroShare:0.0%} of the frames allocate nothing there"));
+        double frameMicros = 1e6 * Frame / gameRatio;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, frame time     : {frameMicros,8:0.0} µs per frame; physics (engine, per frame) {physics.EngineMicros:0.0} µs, of it Aether's World.Step {physics.AetherMicros:0.0} µs; {physics.StepsPerFrame:0.00} steps per frame, {physics.Bodies:0.0} bodies ({physics.Awake:0.0} awake) on average"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"                            200x real time leaves {1e6 * Frame / 200:0.0} µs per frame"));
         sampler?.Print(40);
     }
 
+    private readonly record struct PhysicsShare(double EngineMicros, double AetherMicros, double StepsPerFrame, double Bodies, double Awake);
+
     private readonly record struct Bytes(double AllThreads, double MainThread, double ZeroShare);
 
-    private static (double Ratio, Bytes Bytes, string Summary) RealGame(double seconds, AllocationSampler? sampler)
+    private static (double Ratio, Bytes Bytes, string Summary, PhysicsShare Physics) RealGame(double seconds, AllocationSampler? sampler)
     {
         string root = FindRoot();
         string assets = Path.Combine(root, "assets");
@@ -58,13 +63,26 @@ internal static class GameRunHarness
             long before = GC.GetTotalAllocatedBytes(precise: true);
             long mainBefore = GC.GetAllocatedBytesForCurrentThread();
             int quiet = 0;
+            double engineSeconds = 0, aetherSeconds = 0, bodies = 0, awake = 0;
+            var physics = Engine.Physics.PhysicsSystem.Current;
+            long stepsBefore = physics.GetStats().stepCount;
             sampler?.Start();
             var watch = System.Diagnostics.Stopwatch.StartNew();
             for (int i = 0; i < frames; i++)
             {
                 long frameStart = GC.GetAllocatedBytesForCurrentThread();
+                long steps = physics.GetStats().stepCount;
                 host.Step(Frame);
                 if (GC.GetAllocatedBytesForCurrentThread() == frameStart) quiet++;
+                // The figures of the frame's last step stand for each step of the frame (one at 60 Hz).
+                var stats = physics.GetStats();
+                long ran = stats.stepCount - steps;
+                engineSeconds += ran * stats.lastStepSeconds;
+                // Aether keeps its last step's time as a TimeSpan made from raw stopwatch ticks, which are
+                // not TimeSpan ticks on every platform (nanoseconds on Linux): convert by the stopwatch's rate.
+                aetherSeconds += ran * (double)physics.World.UpdateTime.Ticks / System.Diagnostics.Stopwatch.Frequency;
+                bodies += stats.bodyCount;
+                awake += stats.awakeBodyCount;
             }
             watch.Stop();
             sampler?.Stop();
@@ -72,7 +90,9 @@ internal static class GameRunHarness
             long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
             string summary = AutoPlayer.Current?.Summary() ?? "no bot";
             host.Quit();
-            return (seconds / watch.Elapsed.TotalSeconds, new Bytes((double)allocated / frames, (double)main / frames, (double)quiet / frames), summary);
+            long stepsRun = physics.GetStats().stepCount - stepsBefore;
+            var share = new PhysicsShare(1e6 * engineSeconds / frames, 1e6 * aetherSeconds / frames, (double)stepsRun / frames, bodies / frames, awake / frames);
+            return (seconds / watch.Elapsed.TotalSeconds, new Bytes((double)allocated / frames, (double)main / frames, (double)quiet / frames), summary, share);
         }
         finally
         {

@@ -41,6 +41,18 @@ public sealed class DynamicText : Behaviour
         Initialise(text, ownStyle, at);
     }
 
+    /// <summary>Shows <paramref name="text"/> instead and plays the text again from its start, in the same place and look.</summary>
+    public void Restart(string text)
+    {
+        if (uiText != null) uiText.text = text;
+        if (worldText != null) worldText.text = text;
+        age = 0f;
+        lift = 0f;
+        liftShown = 0f;
+        running = true;
+        Apply(0f);
+    }
+
     /// <summary>Moves the text up by <paramref name="height"/> (eased), to make room for a newer one below it.</summary>
     public void PushUp(float height)
     {

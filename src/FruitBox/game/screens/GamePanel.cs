@@ -127,11 +127,28 @@ public class GamePanel : UIFrame
         ShowHighScore();
         if (txtPoints != null && DynamicTextManager.ins.IsAlive())
         {
-            DynamicTextManager.ins!.CreateTextUI(txtPoints.transform.position, GainText(value), gainColors);
+            ShowGain(value);
         }
     }
 
-    // A merge scores at most the number of tiers: those texts are made once, not on every merge.
+    // Gains that come while the last one still floats (a chain of merges) add up in that one text,
+    // which pops again with the sum: texts started at the same place would be drawn over each other.
+    private DynamicText? gainShown;
+    private int gainTotal;
+
+    private void ShowGain(int value)
+    {
+        if (gainShown != null && gainShown.IsRunning)
+        {
+            gainTotal += value;
+            gainShown.Restart(GainText(gainTotal));
+            return;
+        }
+        gainTotal = value;
+        gainShown = DynamicTextManager.ins!.CreateTextUI(txtPoints!.transform.position, GainText(value), gainColors);
+    }
+
+    // A merge scores at most the number of tiers and a chain rarely sums past 31: those texts are made once.
     private static readonly string[] gainTexts = new string[32];
 
     private static string GainText(int value)

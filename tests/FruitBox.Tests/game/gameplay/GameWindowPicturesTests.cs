@@ -54,6 +54,15 @@ public sealed class GameWindowPicturesTests
             Shot(host, "01-early-board.png");
             Run(host, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.IsMerging && c.transform.localScale.X is > 0.35f and < 0.8f) && BoardInSight(), 60);
             Shot(host, "02-merge-in-flight.png");
+            // Score gains in quick succession, as a chain of merges gives them: each "+N" stands clear of the others.
+            var panel = UIManager.Instance!.GetFrameShowed<GamePanel>()!;
+            for (int gain = 3; gain <= 5; gain++)
+            {
+                panel.UpdatePoints(gain);
+                float next = Time.unscaledTime + 0.12f;
+                Run(host, () => Time.unscaledTime > next, 2);
+            }
+            Shot(host, "06-score-texts.png");
             Run(host, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.transform.position.Y > BoardLayout.FinishLineY - 1.2f && !c.isDroping) && BoardInSight(), 240);
             Shot(host, "03-full-board.png");
             // Both themes on the board in play, before the game is ended.
@@ -70,7 +79,7 @@ public sealed class GameWindowPicturesTests
             AutoPlayer.Current!.enabled = false;
             // A tier the box does not hold, so it cannot merge away before it ends the game.
             var held = CircleController.Instance!.LstCirclesInBox.Where(c => c.IsAlive()).Select(c => c.IdCircle).ToHashSet();
-            int tier = Enumerable.Range(1, 6).First(t => !held.Contains(t));
+            int tier = Enumerable.Range(1, FruitTiers.Count - 2).First(t => !held.Contains(t));
             CircleController.Instance!.RestoreCircle(tier, new System.Numerics.Vector3(0f, BoardLayout.FinishLineY + 1f, 0f));
             Run(host, () => UIManager.Instance!.Peek() is LosePanel { Showed: true, IsInTransition: false }, 30);
             host.RunFrame();
