@@ -230,4 +230,25 @@ public sealed class PooledObjectsTests
         Assert.True(pairs > 0, "texts were on screen together");
         Assert.True(least >= shown[0].fontSize, $"two visible texts came {least} apart; a line is {shown[0].fontSize}");
     }
+
+    [Fact]
+    public void A_replay_keeps_the_screen_sized_snapshot_pictures_of_the_last_game_scene()
+    {
+        using var host = GameHost.Start();
+        var handler = ScreenshotHandler.instance!;
+        var texture = handler.GetRenderTexture!;
+        var picture = handler.Picture!;
+        Assert.Equal((Screen.width, Screen.height), (texture.width, texture.height));
+
+        GameSceneController.pendingLoadLevelOption = LoadLevelOption.Create(1);
+        Engine.SceneManagement.SceneManager.LoadSceneAsync(GameScene.ByIndex.Game);
+        host.Host.RunUntil(() => ScreenshotHandler.instance.IsAlive() && !ReferenceEquals(ScreenshotHandler.instance, handler), 10);
+        var next = ScreenshotHandler.instance!;
+        Assert.NotSame(handler, next);
+        Assert.Same(texture, next.GetRenderTexture);
+        Assert.Same(picture, next.Picture);
+        // The kept picture is where the new scene's snapshot camera draws.
+        next.TakeScreenshot(Vector3.Zero);
+        Assert.Same(texture, next.myCamera!.targetTexture);
+    }
 }
