@@ -138,7 +138,8 @@ public class GamePanel : UIFrame
 
     private void ShowGain(int value)
     {
-        if (gainShown != null && gainShown.IsRunning)
+        // The text must still be this screen's gain (a pooled text may since show something else).
+        if (gainShown != null && gainShown.IsRunning && string.Equals(gainShown.CurrentText, GainText(gainTotal), StringComparison.Ordinal))
         {
             gainTotal += value;
             gainShown.Restart(GainText(gainTotal));
