@@ -26,6 +26,7 @@ internal static class GameRunHarness
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare-physics simulated   : {bareRatio,8:0.0}x real time over {seconds:0} simulated s"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, steady frames : {bytes.AllThreads,8:0.0} bytes allocated per frame (all threads)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, steady frames : {bytes.MainThread,8:0.0} bytes allocated per frame (main thread); {bytes.ZeroShare:0.0%} of the frames allocate nothing there"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, main thread   : frames allocate {bytes.Median:0} bytes at the median, {bytes.P90:0} at the 90th and {bytes.P99:0} at the 99th percentile; frames of 64 KB or more hold {bytes.LargeShare:0.0%} of the bytes"));
         double frameMicros = 1e6 * Frame / gameRatio;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, frame time     : {frameMicros,8:0.0} µs per frame; physics (engine, per frame) {physics.EngineMicros:0.0} µs, of it Aether's World.Step {physics.AetherMicros:0.0} µs; {physics.StepsPerFrame:0.00} steps per frame, {physics.Bodies:0.0} bodies ({physics.Awake:0.0} awake) on average"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"                            200x real time leaves {1e6 * Frame / 200:0.0} µs per frame"));
@@ -34,7 +35,7 @@ internal static class GameRunHarness
 
     private readonly record struct PhysicsShare(double EngineMicros, double AetherMicros, double StepsPerFrame, double Bodies, double Awake);
 
-    private readonly record struct Bytes(double AllThreads, double MainThread, double ZeroShare);
+    private readonly record struct Bytes(double AllThreads, double MainThread, double ZeroShare, long Median, long P90, long P99, double LargeShare);
 
     private static (double Ratio, Bytes Bytes, string Summary, PhysicsShare Physics) RealGame(double seconds, AllocationSampler? sampler)
     {
@@ -63,6 +64,7 @@ internal static class GameRunHarness
             long before = GC.GetTotalAllocatedBytes(precise: true);
             long mainBefore = GC.GetAllocatedBytesForCurrentThread();
             int quiet = 0;
+            var perFrame = new long[frames];
             double engineSeconds = 0, aetherSeconds = 0, bodies = 0, awake = 0;
             var physics = Engine.Physics.PhysicsSystem.Current;
             long stepsBefore = physics.GetStats().stepCount;
@@ -73,7 +75,8 @@ internal static class GameRunHarness
                 long frameStart = GC.GetAllocatedBytesForCurrentThread();
                 long steps = physics.GetStats().stepCount;
                 host.Step(Frame);
-                if (GC.GetAllocatedBytesForCurrentThread() == frameStart) quiet++;
+                perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                if (perFrame[i] == 0) quiet++;
                 // The figures of the frame's last step stand for each step of the frame (one at 60 Hz).
                 var stats = physics.GetStats();
                 long ran = stats.stepCount - steps;
@@ -92,7 +95,11 @@ internal static class GameRunHarness
             host.Quit();
             long stepsRun = physics.GetStats().stepCount - stepsBefore;
             var share = new PhysicsShare(1e6 * engineSeconds / frames, 1e6 * aetherSeconds / frames, (double)stepsRun / frames, bodies / frames, awake / frames);
-            return (seconds / watch.Elapsed.TotalSeconds, new Bytes((double)allocated / frames, (double)main / frames, (double)quiet / frames), summary, share);
+            long large = perFrame.Where(b => b >= 64 * 1024).Sum();
+            Array.Sort(perFrame);
+            long At(double q) => perFrame.Length == 0 ? 0 : perFrame[Math.Min(perFrame.Length - 1, (int)(q * perFrame.Length))];
+            var bytes = new Bytes((double)allocated / frames, (double)main / frames, (double)quiet / frames, At(0.5), At(0.9), At(0.99), main > 0 ? (double)large / main : 0);
+            return (seconds / watch.Elapsed.TotalSeconds, bytes, summary, share);
         }
         finally
         {
