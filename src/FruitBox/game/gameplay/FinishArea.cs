@@ -18,42 +18,56 @@ public sealed class FinishArea : Behaviour
 
     protected override void Awake() => area ??= GetComponent<BoxCollider2D>();
 
+    // The area's rectangle in the world, worked out once per step for every fruit of the step.
+    private Vector3 areaCentre;
+    private Quaternion toArea;
+    private Vector2 areaHalf;
+    private Vector2 areaOffset;
+
     protected override void FixedUpdate()
     {
         if (area == null || !CircleController.HasInstance) return;
         if (GameController.HasInstance && GameController.Instance!.isEndGame) return;
         var circles = CircleController.Instance!.LstCirclesInBox;
+        if (circles.Count == 0) return;
+        Measure();
         for (int i = 0; i < circles.Count; i++)
         {
             var circle = circles[i];
-            if (circle.IsAlive() && Lies(circle)) circle.OnInFinishArea(area);
+            if (circle.IsAlive() && Counts(circle)) circle.OnInFinishArea(area);
         }
     }
 
     /// <summary>True when <paramref name="circle"/> counts as lying in the area now.</summary>
     public bool Lies(Circle circle)
     {
-        if (area == null || !circle.gameObject.activeInHierarchy) return false;
-        var shape = circle.Collider;
-        var body = circle.rb2d;
-        if (shape == null || !shape.enabled || body == null || body.isKinematic || !body.simulated) return false;
-        var centre = circle.transform.position;
-        return Meets(new Vector2(centre.X, centre.Y), circle.WorldRadius);
+        if (area == null) return false;
+        Measure();
+        return Counts(circle);
     }
 
-    private bool Meets(Vector2 centre, float radius)
+    private void Measure()
     {
         var t = area!.transform;
         var scale = t.lossyScale;
-        var half = new Vector2(MathF.Abs(area.size.X * scale.X), MathF.Abs(area.size.Y * scale.Y)) * 0.5f;
+        areaCentre = t.position;
         // Into the rectangle's own frame: unrotated, centred on its offset.
-        var inverse = Quaternion.Inverse(t.rotation);
-        var world = t.position;
-        var local = Vector3.Transform(new Vector3(centre.X - world.X, centre.Y - world.Y, 0f), inverse);
-        var offset = new Vector2(area.offset.X * scale.X, area.offset.Y * scale.Y);
-        var p = new Vector2(local.X, local.Y) - offset;
-        var nearest = Vector2.Clamp(p, -half, half);
-        float reach = radius + polygonSkin;
+        toArea = Quaternion.Inverse(t.rotation);
+        areaHalf = new Vector2(MathF.Abs(area.size.X * scale.X), MathF.Abs(area.size.Y * scale.Y)) * 0.5f;
+        areaOffset = new Vector2(area.offset.X * scale.X, area.offset.Y * scale.Y);
+    }
+
+    private bool Counts(Circle circle)
+    {
+        var shape = circle.Collider;
+        var body = circle.rb2d;
+        if (shape == null || !shape.enabled || body == null || body.isKinematic || !body.simulated) return false;
+        if (!circle.gameObject.activeInHierarchy) return false;
+        var centre = circle.transform.position;
+        var local = Vector3.Transform(new Vector3(centre.X - areaCentre.X, centre.Y - areaCentre.Y, 0f), toArea);
+        var p = new Vector2(local.X, local.Y) - areaOffset;
+        var nearest = Vector2.Clamp(p, -areaHalf, areaHalf);
+        float reach = circle.WorldRadius + polygonSkin;
         return Vector2.DistanceSquared(p, nearest) < reach * reach;
     }
 }
