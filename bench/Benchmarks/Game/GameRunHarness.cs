@@ -19,25 +19,34 @@ internal static class GameRunHarness
 
     public readonly record struct Result(double Seconds, double GameRatio, double BareRatio, Bytes Bytes, string Summary);
 
-    public static void Run(double seconds)
+    public static void Run(double seconds, bool allocationTypes = false)
     {
-        var (_, gameRatio, bareRatio, bytes, summary) = Measure(seconds);
+        using var sampler = allocationTypes ? new AllocationSampler() : null;
+        var (gameRatio, bytes, summary, physics) = RealGame(seconds, sampler);
+        var bareRatio = BarePhysics(seconds);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game under autoplay : {gameRatio,8:0.0}x real time over {seconds:0} simulated s ({summary})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare-physics simulated   : {bareRatio,8:0.0}x real time over {seconds:0} simulated s"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, steady frames : {bytes.AllThreads,8:0.0} bytes allocated per frame (all threads)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, steady frames : {bytes.MainThread,8:0.0} bytes allocated per frame (main thread); {bytes.ZeroShare:0.0%} of the frames allocate nothing there"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, main thread   : frames allocate {bytes.Median:0} bytes at the median, {bytes.P90:0} at the 90th and {bytes.P99:0} at the 99th percentile; frames of 64 KB or more hold {bytes.LargeShare:0.0%} of the bytes"));
+        double frameMicros = 1e6 * Frame / gameRatio;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"real game, frame time     : {frameMicros,8:0.0} µs per frame; physics (engine, per frame) {physics.EngineMicros:0.0} µs, of it Aether's World.Step {physics.AetherMicros:0.0} µs; {physics.StepsPerFrame:0.00} steps per frame, {physics.Bodies:0.0} bodies ({physics.Awake:0.0} awake) on average"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"                            200x real time leaves {1e6 * Frame / 200:0.0} µs per frame"));
+        sampler?.Print(40);
     }
-
-    public readonly record struct Bytes(double AllThreads, double MainThread, double ZeroShare);
 
     public static Result Measure(double seconds)
     {
-        var (gameRatio, bytes, summary) = RealGame(seconds);
+        var (gameRatio, bytes, summary, _) = RealGame(seconds, null);
         var bareRatio = BarePhysics(seconds);
         return new Result(seconds, gameRatio, bareRatio, bytes, summary);
     }
 
-    private static (double Ratio, Bytes Bytes, string Summary) RealGame(double seconds)
+    private readonly record struct PhysicsShare(double EngineMicros, double AetherMicros, double StepsPerFrame, double Bodies, double Awake);
+
+    public readonly record struct Bytes(double AllThreads, double MainThread, double ZeroShare, long Median, long P90, long P99, double LargeShare);
+
+    private static (double Ratio, Bytes Bytes, string Summary, PhysicsShare Physics) RealGame(double seconds, AllocationSampler? sampler)
     {
         string root = FindRoot();
         string assets = Path.Combine(root, "assets");
@@ -64,19 +73,42 @@ internal static class GameRunHarness
             long before = GC.GetTotalAllocatedBytes(precise: true);
             long mainBefore = GC.GetAllocatedBytesForCurrentThread();
             int quiet = 0;
+            var perFrame = new long[frames];
+            double engineSeconds = 0, aetherSeconds = 0, bodies = 0, awake = 0;
+            var physics = Engine.Physics.PhysicsSystem.Current;
+            long stepsBefore = physics.GetStats().stepCount;
+            sampler?.Start();
             var watch = System.Diagnostics.Stopwatch.StartNew();
             for (int i = 0; i < frames; i++)
             {
                 long frameStart = GC.GetAllocatedBytesForCurrentThread();
+                long steps = physics.GetStats().stepCount;
                 host.Step(Frame);
-                if (GC.GetAllocatedBytesForCurrentThread() == frameStart) quiet++;
+                perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                if (perFrame[i] == 0) quiet++;
+                // The figures of the frame's last step stand for each step of the frame (one at 60 Hz).
+                var stats = physics.GetStats();
+                long ran = stats.stepCount - steps;
+                engineSeconds += ran * stats.lastStepSeconds;
+                // Aether keeps its last step's time as a TimeSpan made from raw stopwatch ticks, which are
+                // not TimeSpan ticks on every platform (nanoseconds on Linux): convert by the stopwatch's rate.
+                aetherSeconds += ran * (double)physics.World.UpdateTime.Ticks / System.Diagnostics.Stopwatch.Frequency;
+                bodies += stats.bodyCount;
+                awake += stats.awakeBodyCount;
             }
             watch.Stop();
+            sampler?.Stop();
             long main = GC.GetAllocatedBytesForCurrentThread() - mainBefore;
             long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
             string summary = AutoPlayer.Current?.Summary() ?? "no bot";
             host.Quit();
-            return (seconds / watch.Elapsed.TotalSeconds, new Bytes((double)allocated / frames, (double)main / frames, (double)quiet / frames), summary);
+            long stepsRun = physics.GetStats().stepCount - stepsBefore;
+            var share = new PhysicsShare(1e6 * engineSeconds / frames, 1e6 * aetherSeconds / frames, (double)stepsRun / frames, bodies / frames, awake / frames);
+            long large = perFrame.Where(b => b >= 64 * 1024).Sum();
+            Array.Sort(perFrame);
+            long At(double q) => perFrame.Length == 0 ? 0 : perFrame[Math.Min(perFrame.Length - 1, (int)(q * perFrame.Length))];
+            var bytes = new Bytes((double)allocated / frames, (double)main / frames, (double)quiet / frames, At(0.5), At(0.9), At(0.99), main > 0 ? (double)large / main : 0);
+            return (seconds / watch.Elapsed.TotalSeconds, bytes, summary, share);
         }
         finally
         {

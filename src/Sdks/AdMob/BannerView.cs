@@ -241,6 +241,13 @@ public sealed class BannerView
             if (count) impressionDue = false;
         }
         if (!count) return;
+        RaiseImpression();
+    }
+
+    // Its own method: the closure that captures the value would otherwise be made on every visible
+    // frame, before the test above, not only on the frame that counts the impression.
+    private void RaiseImpression()
+    {
         var value = new AdValue(state.Config.For(format).RevenueMicros, "USD", state.Config.Precision);
         Raise(() => OnAdImpressionRecorded?.Invoke());
         Raise(() => OnAdPaid?.Invoke(value));

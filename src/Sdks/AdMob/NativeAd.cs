@@ -137,8 +137,15 @@ public sealed class NativeAd
     {
         if (impressionCounted || destroyed) return;
         impressionCounted = true;
-        var value = new AdValue(state.Config.Native.RevenueMicros, "USD", state.Config.Precision);
         loader.RaiseImpression();
+        PostPaid();
+    }
+
+    // Its own method: the closure that captures the value would otherwise be made on every call,
+    // before the test above, and the views call on every visible frame.
+    private void PostPaid()
+    {
+        var value = new AdValue(state.Config.Native.RevenueMicros, "USD", state.Config.Precision);
         state.Callbacks.Post(() => OnPaidEvent?.Invoke(value));
     }
 

@@ -255,6 +255,29 @@ public sealed class AdMobTests
     }
 
     [Fact]
+    public void ABannerOnScreen_AfterItsImpression_AllocatesNothingPerFrame()
+    {
+        using var kit = AdMobKit.Start("""{"banner":{"loadSeconds":0.2,"revenueMicros":300}}""");
+        var banner = new BannerView("ca-app-pub-test/banner", AdSize.Banner, AdPosition.Bottom);
+        banner.OnAdImpressionRecorded += () => kit.Record("impression");
+        banner.LoadAd(new AdRequest());
+        kit.Run(1);
+        Assert.Equal(new[] { "impression" }, kit.Names);
+        Assert.True(banner.View!.gameObject.activeInHierarchy);
+
+        // The runtime's background tier-up can charge one window; a per-frame allocation shows in all.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 4 && allocated != 0; window++)
+        {
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++) kit.Host.Step();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - start);
+        }
+        Assert.Equal(0, allocated);
+        Assert.Equal(new[] { "impression" }, kit.Names);
+    }
+
+    [Fact]
     public void BannerView_CountsOneImpressionPerLoadOnScreen_ReportsClicks_HidesAndDestroys()
     {
         using var kit = AdMobKit.Start("""{"banner":{"loadSeconds":0.2,"revenueMicros":300}}""");

@@ -101,6 +101,7 @@ public sealed partial class GameObjectPool : Singleton<GameObjectPool>
             CreatePool(template, capacity);
             pool = pools[template.InstanceId];
         }
+        ForgetDestroyed(pool);
         var spawned = pool.Spawn();
         templates[spawned.InstanceId] = template.InstanceId;
         return spawned;
@@ -202,6 +203,20 @@ public sealed partial class GameObjectPool : Singleton<GameObjectPool>
     {
         list.Clear();
         spareLists.Push(list);
+    }
+
+    // Handed-out objects can be destroyed without coming back (a scene load takes the objects under
+    // its nodes with it); they are dropped here so that the pool's lists do not grow game after game.
+    private void ForgetDestroyed(Pool pool)
+    {
+        var spawned = pool.SpawnedObjects;
+        for (int i = spawned.Count - 1; i >= 0; i--)
+        {
+            var go = spawned[i];
+            if (go.IsAlive()) continue;
+            templates.Remove(go.InstanceId);
+            spawned.RemoveAt(i);
+        }
     }
 
     private void ForgetSpawned(Pool pool)

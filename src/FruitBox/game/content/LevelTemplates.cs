@@ -177,6 +177,9 @@ public static class LevelTemplates
         var area = finish.AddComponent<BoxCollider2D>();
         area.isTrigger = true;
         area.size = new Vector2(BoardLayout.BoxInnerWidth, height);
+        // The shape only describes the area: the fruits are tested against it by the area itself.
+        area.enabled = false;
+        finish.AddComponent<FinishArea>().area = area;
 
         var lineObject = new GameObject("Finish Line");
         lineObject.transform.SetParent(parent, false);

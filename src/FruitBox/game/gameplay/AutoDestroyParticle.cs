@@ -1,27 +1,40 @@
 using Engine.Coroutines;
 using System.Collections;
 using Engine.Rendering;
+using VELTRANE;
 
-/// <summary>Removes (or only deactivates) its object once its particle effect has played out, checking every half second.</summary>
+/// <summary>
+/// Removes (or only deactivates) its object once its particle effect has played out, checking every
+/// half second. An effect taken from the object pool goes back to it instead of being destroyed.
+/// </summary>
 public sealed class AutoDestroyParticle : Behaviour
 {
     public const float checkSeconds = 0.5f;
 
+    // One wait for every check of every effect: it holds only its length.
+    private static readonly WaitForSeconds CheckWait = new(checkSeconds);
+
     public bool OnlyDeactivate;
+
+    private ParticleSystem? particles;
+    private bool searched;
 
     protected override void OnEnable() => StartCoroutine(CheckIfAlive());
 
     private IEnumerator CheckIfAlive()
     {
-        var particles = GetComponent<ParticleSystem>();
+        if (!searched)
+        {
+            searched = true;
+            particles = GetComponent<ParticleSystem>();
+        }
         if (particles == null) yield break;
-        var wait = new WaitForSeconds(checkSeconds);
         while (true)
         {
-            yield return wait;
+            yield return CheckWait;
             if (particles.IsAlive(true)) continue;
             if (OnlyDeactivate) gameObject.SetActive(false);
-            else Destroy(gameObject);
+            else gameObject.Recycle();
             yield break;
         }
     }

@@ -6,14 +6,17 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using VELTRANE;
 using VELTRANE.UI;
 
 /// <summary>
 /// One fruit on the board: waits at the spawn point, falls when released, merges with a touching
 /// fruit of its tier (the lower of the two runs the merge), ends the game when it rests in the
-/// "Finish" area, and is the target of the destroy and upgrade items.
+/// "Finish" area, and is the target of the destroy and upgrade items. Fruits come from the object
+/// pool and go back to it when they leave the board; a fruit given back is put in its template's
+/// state, so the next deal or merge that takes it starts clean.
 /// </summary>
-public class Circle : Behaviour
+public class Circle : Behaviour, IGameObjectPoolable
 {
     public const string circleTag = "Circle";
     public const string finishTag = "Finish";
@@ -42,6 +45,27 @@ public class Circle : Behaviour
     // merge only: three touching circles of one tier give one new circle and one award.
     private bool isMerging;
     private bool buttonSized;
+
+    // The template's own values, put back when the fruit returns to the pool.
+    private int templateTier;
+    private bool templateIsCollider;
+    private int templateOrder;
+    private float templateGravityScale;
+    private float templateMass;
+    private float templateDrag;
+    private float templateAngularDrag;
+    private bool templateCaptured;
+
+    // Cached so that a drop makes no new delegate and no new wait.
+    private Action? startIdle;
+    private WaitForSeconds? dropGuard;
+
+    // The merge this fruit runs (as the lower one), kept here so that its completions need no closure.
+    private int mergeTier;
+    private bool mergeTop;
+    private Vector3 mergePosition;
+    private Action? finishMerge;
+    private Action? mergedAway;
 
     public int IdCircle { get => idCircle; set => idCircle = value; }
 
@@ -74,6 +98,67 @@ public class Circle : Behaviour
     {
         _skeletonAnimation ??= GetComponentInChildren<SkeletonAnimation>(true);
         _spineCircle ??= GetComponent<SpineCircle>();
+        CaptureTemplate();
+    }
+
+    private void CaptureTemplate()
+    {
+        if (templateCaptured) return;
+        templateCaptured = true;
+        templateTier = idCircle;
+        templateIsCollider = isCollider;
+        templateOrder = _skeletonAnimation?.sortingOrder ?? 11 - idCircle;
+        if (rb2d == null) return;
+        templateGravityScale = rb2d.gravityScale;
+        templateMass = rb2d.mass;
+        templateDrag = rb2d.drag;
+        templateAngularDrag = rb2d.angularDrag;
+    }
+
+    /// <summary>Taken from the pool: nothing to do, the fruit was reset when it was given back.</summary>
+    public void OnSpawned()
+    {
+    }
+
+    /// <summary>
+    /// Given back to the pool: the running tweens on the fruit stop, and the tier, the flags, the body,
+    /// the collision shape, the scale, the skeleton's animation and order and the pick button go back
+    /// to the template's state.
+    /// </summary>
+    public void OnRecycled()
+    {
+        CaptureTemplate();
+        transform.DOKill();
+        idCircle = templateTier;
+        isDroping = false;
+        isMerging = false;
+        isCollider = templateIsCollider;
+        transform.localScale = Vector3.One;
+        transform.localRotation = Quaternion.Identity;
+        if (rb2d != null)
+        {
+            rb2d.isKinematic = false;
+            rb2d.velocity = Vector2.Zero;
+            rb2d.angularVelocity = 0f;
+            rb2d.gravityScale = templateGravityScale;
+            rb2d.mass = templateMass;
+            rb2d.drag = templateDrag;
+            rb2d.angularDrag = templateAngularDrag;
+        }
+        if (_collider2D != null) _collider2D.enabled = true;
+        if (_skeletonAnimation != null)
+        {
+            _skeletonAnimation.alpha = 1f;
+            _skeletonAnimation.sortingOrder = templateOrder;
+            // Every way back onto the board starts its own animation; none of the old one may linger.
+            _skeletonAnimation.state?.ClearTracks();
+            _skeletonAnimation.skeleton?.SetToSetupPose();
+        }
+        if (btnDestroy != null)
+        {
+            btnDestroy.onClick.RemoveAllListeners();
+            btnDestroy.gameObject.SetActive(false);
+        }
     }
 
     protected override void OnEnable()
@@ -101,20 +186,21 @@ public class Circle : Behaviour
         if (_collider2D != null) _collider2D.enabled = true;
         StartCoroutine(IeCheckDropFinish());
         _spineCircle?.SetOrder(11 - idCircle);
-        _spineCircle?.DOAnimDrop(0, false, () => _spineCircle?.DOAnimIdle(0, true));
+        startIdle ??= () => _spineCircle?.DOAnimIdle(0, true);
+        _spineCircle?.DOAnimDrop(0, false, startIdle);
         if (rb2d != null) rb2d.isKinematic = false;
     }
 
     public IEnumerator IeCheckDropFinish()
     {
-        yield return new WaitForSeconds(dropGuardSeconds);
+        yield return dropGuard ??= new WaitForSeconds(dropGuardSeconds);
         isDroping = false;
     }
 
     public void ScaleCircle()
     {
         transform.localScale = new Vector3(AccessibilitySettings.ReducedMotion ? calmGrowFrom : growFrom);
-        transform.DOScale(1f, AccessibilitySettings.MotionSeconds(growSeconds));
+        transform.DOScale(1f, AccessibilitySettings.MotionSeconds(growSeconds)).SetRecyclable();
     }
 
     public void TurnOnPhysics(bool value)
@@ -168,12 +254,12 @@ public class Circle : Behaviour
         }
         GameplayServices.PlayRandom(GameplayServices.Sounds?.circleMergerSound);
         float seconds = AccessibilitySettings.MotionSeconds(mergeSeconds);
-        upper.transform.DOMove(transform.position, seconds).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            if (CircleController.HasInstance) CircleController.Instance!.RemoveCircleInBox(upper);
-            if (upper.IsAlive()) Destroy(upper.gameObject);
-        });
-        var mergePosition = transform.position;
+        upper.mergedAway ??= upper.LeaveAfterMerge;
+        // No reference to the merge tweens is kept, so they go back to the tween pool when done.
+        upper.transform.DOMove(transform.position, seconds).SetEase(Ease.Linear).SetRecyclable().OnComplete(upper.mergedAway);
+        mergeTier = tier;
+        mergeTop = top;
+        mergePosition = transform.position;
         if (rb2d != null)
         {
             rb2d.isKinematic = true;
@@ -181,18 +267,30 @@ public class Circle : Behaviour
             rb2d.velocity = Vector2.Zero;
             rb2d.angularVelocity = 0f;
         }
-        transform.DOScale(0f, seconds).SetEase(Ease.Linear).OnComplete(() => FinishMerge(tier, top, mergePosition));
+        finishMerge ??= FinishMerge;
+        transform.DOScale(0f, seconds).SetEase(Ease.Linear).SetRecyclable().OnComplete(finishMerge);
     }
 
-    private void FinishMerge(int tier, bool top, Vector3 mergePosition)
+    // The upper fruit of a merge, once it has slid onto the lower one.
+    private void LeaveAfterMerge()
     {
+        if (CircleController.HasInstance) CircleController.Instance!.RemoveCircleInBox(this);
+        if (this.IsAlive()) gameObject.Recycle();
+    }
+
+    private void FinishMerge()
+    {
+        int tier = mergeTier;
         var board = CircleController.HasInstance ? CircleController.Instance : null;
-        if (!top) board?.SpawmCircle(tier + 1, mergePosition);
+        if (!mergeTop) board?.SpawmCircle(tier + 1, mergePosition);
         if (GameController.HasInstance) GameController.Instance!.Points += tier + 1;
         UIManager.Instance?.GetFrameShowed<GamePanel>()?.UpdatePoints(tier + 1);
         board?.RemoveCircleInBox(this);
-        Destroy(gameObject);
+        gameObject.Recycle();
     }
+
+    /// <summary>The board's "Finish" area found this circle lying in it on this physics step.</summary>
+    public void OnInFinishArea(Collider2D area) => OnInArea(area);
 
     protected override void OnTriggerEnter2D(Collider2D other) => OnInArea(other);
 
@@ -247,7 +345,7 @@ public class Circle : Behaviour
         board.EnableItemDestroy(false);
         GameplayServices.TakeItem(ItemID.ItemBoom);
         UIManager.Instance?.GetFrameShowed<GamePanel>()?.UsingItem();
-        Destroy(gameObject);
+        gameObject.Recycle();
     }
 
     private void OnPressUpgrade()

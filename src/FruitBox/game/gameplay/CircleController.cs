@@ -45,6 +45,7 @@ public sealed partial class CircleController : Singleton<CircleController>
     public float boxTopY = 9.6f;
 
     private readonly List<Circle> scratch = new();
+    private WaitForSeconds? refillWait;
     private Action? shakeCompleted;
 
     public override bool IsDontDestroyOnLoad => false;
@@ -149,7 +150,8 @@ public sealed partial class CircleController : Singleton<CircleController>
 
     public IEnumerator IeSpawmCircleAtPosSpawm()
     {
-        yield return new WaitForSeconds(timeCanDrop);
+        if (refillWait == null || refillWait.seconds != timeCanDrop) refillWait = new WaitForSeconds(timeCanDrop);
+        yield return refillWait;
         if (lstCirclesCurrent.Count == 0) yield break;
         var holder = Holder;
         _circle1 = lstCirclesCurrent[0];
@@ -174,7 +176,7 @@ public sealed partial class CircleController : Singleton<CircleController>
     /// <summary>Creates a circle of tier <paramref name="id"/> in the box: it grows in, smoke plays there, and it never sounds on contact.</summary>
     public Circle SpawmCircle(int id, Vector3 position)
     {
-        var circle = Object.Instantiate(lstCircles[id], position, Quaternion.Identity, _boxContainCircle);
+        var circle = lstCircles[id].Spawn(position, Quaternion.Identity, _boxContainCircle);
         circle.SpineCircle?.DOAnimIdle(0, true);
         circle.SpineCircle?.SetOrder(11 - id);
         circle.IsCollider = true;
@@ -187,7 +189,7 @@ public sealed partial class CircleController : Singleton<CircleController>
     /// <summary>Puts back a saved circle: no grow-in, no smoke, the template's draw order and contact mark, no drop guard.</summary>
     public Circle RestoreCircle(int id, Vector3 position)
     {
-        var circle = Object.Instantiate(lstCircles[id], position, Quaternion.Identity, _boxContainCircle);
+        var circle = lstCircles[id].Spawn(position, Quaternion.Identity, _boxContainCircle);
         circle.SpineCircle?.DOAnimIdle(0, true);
         lstCirclesInBox.Add(circle);
         return circle;
@@ -196,8 +198,7 @@ public sealed partial class CircleController : Singleton<CircleController>
     public void SpawmSmoke(int id, Vector3 position)
     {
         if (id < 0 || id >= lstSmoke.Count) return;
-        var smoke = Object.Instantiate(lstSmoke[id], transform);
-        smoke.transform.position = position;
+        lstSmoke[id].Spawn(position, Quaternion.Identity, transform);
     }
 
     public void RayCastBottom()
@@ -216,7 +217,7 @@ public sealed partial class CircleController : Singleton<CircleController>
     public void RemoveAndDestroyCircleInBox(Circle circle)
     {
         lstCirclesInBox.Remove(circle);
-        if (circle.IsAlive()) Object.Destroy(circle.gameObject);
+        if (circle.IsAlive()) circle.gameObject.Recycle();
     }
 
     /// <summary>Every circle in the box plays its lose animation.</summary>
@@ -240,7 +241,7 @@ public sealed partial class CircleController : Singleton<CircleController>
     private Circle Deal(Vector3 position, Transform parent)
     {
         int tier = Random.Range(0, Math.Clamp(rangeSpawm, 1, lstCircles.Count));
-        var circle = Object.Instantiate(lstCircles[tier], position, Quaternion.Identity, parent);
+        var circle = lstCircles[tier].Spawn(position, Quaternion.Identity, parent);
         circle.OnStart();
         return circle;
     }

@@ -10,4 +10,15 @@ public sealed class DynamicTextData
     public float colourSeconds = 0.12f;
 
     public DynamicTextData Clone() => (DynamicTextData)MemberwiseClone();
+
+    /// <summary>Writes this look into <paramref name="target"/> (the colour array is shared, not copied).</summary>
+    public void CopyTo(DynamicTextData target)
+    {
+        target.colours = colours;
+        target.maxHeight = maxHeight;
+        target.lifetime = lifetime;
+        target.size = size;
+        target.drift = drift;
+        target.colourSeconds = colourSeconds;
+    }
 }

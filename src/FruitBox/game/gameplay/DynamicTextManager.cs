@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.UI;
+using VELTRANE;
 
 /// <summary>Shows short floating texts, such as the points a merge scores, in the game scene.</summary>
 public sealed class DynamicTextManager : Behaviour
@@ -15,6 +17,12 @@ public sealed class DynamicTextManager : Behaviour
     public DynamicText? _worldTemplate;
     public Transform? _mainCamera;
     public float time;
+
+    /// <summary>Room a running score text makes for each newer one, as a share of the text's font size.</summary>
+    public float stackSpacing = 1.1f;
+
+    // The score texts still on screen, newest last; each new one pushes them up so none overlaps another.
+    private readonly List<DynamicText> runningUI = new();
 
     protected override void Awake()
     {
@@ -39,18 +47,35 @@ public sealed class DynamicTextManager : Behaviour
     {
         if (_canvasTemplate == null) return null;
         var at = new Vector3(position.X + 1f, position.Y - _defaultUI.maxHeight, position.Z);
-        var made = Object.Instantiate(_canvasTemplate, at, Quaternion.Identity);
+        var made = _canvasTemplate.Spawn(at, Quaternion.Identity, null);
         _defaultUI.colours = colours;
-        made.Initialise(text, _defaultUI.Clone(), at);
+        MakeRoomFor(made);
+        made.InitialiseCopy(text, _defaultUI, at);
+        runningUI.Add(made);
         return made;
+    }
+
+    // Texts that start while others still rise would be drawn on top of them: the running ones move
+    // up by a line, so the newest always starts at the score and the older ones stack above it.
+    private void MakeRoomFor(DynamicText made)
+    {
+        for (int i = runningUI.Count - 1; i >= 0; i--)
+        {
+            var other = runningUI[i];
+            if (ReferenceEquals(other, made) || !other.IsRunning) runningUI.RemoveAt(i);
+        }
+        if (runningUI.Count == 0) return;
+        var label = made.GetComponentInChildren<Text>(true);
+        float line = (label != null ? label.fontSize : 40) * stackSpacing;
+        for (int i = 0; i < runningUI.Count; i++) runningUI[i].PushUp(line);
     }
 
     public DynamicText? CreateText(Vector3 position, string text, Color[] colours)
     {
         if (_worldTemplate == null) return null;
-        var made = Object.Instantiate(_worldTemplate, position, Quaternion.Identity);
+        var made = _worldTemplate.Spawn(position, Quaternion.Identity, null);
         _defaultData2.colours = colours;
-        made.Initialise(text, _defaultData2.Clone());
+        made.InitialiseCopy(text, _defaultData2);
         time = 1f;
         return made;
     }
@@ -59,7 +84,7 @@ public sealed class DynamicTextManager : Behaviour
     {
         var template = ins?._worldTemplate;
         if (template == null) return null;
-        var made = Object.Instantiate(template, position, Quaternion.Identity);
+        var made = template.Spawn(position, Quaternion.Identity, null);
         made.Initialise(text, style);
         return made;
     }

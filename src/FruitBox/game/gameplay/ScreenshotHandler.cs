@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using VELTRANE;
 
 /// <summary>
 /// Takes the board snapshot that the lose and celebration frames show: on request its camera
@@ -14,6 +15,21 @@ public sealed class ScreenshotHandler : Behaviour
     public bool takeScreenshotOnNextFrame;
     private RenderTexture? renderTextureCached;
     private Texture2D? picture;
+
+    // The pictures of the last game scene, handed to the next one when the screen kept its size:
+    // two screen-sized pictures made anew on every replay were most of what a replay allocated.
+    private static RenderTexture? keptTexture;
+    private static Texture2D? keptPicture;
+
+    static ScreenshotHandler()
+    {
+        // A new run has a new renderer: the last run's pictures are only dropped.
+        RunScope.Resetting += static () =>
+        {
+            keptTexture = null;
+            keptPicture = null;
+        };
+    }
 
     public RenderTexture? GetRenderTexture => renderTextureCached;
 
@@ -38,8 +54,21 @@ public sealed class ScreenshotHandler : Behaviour
     {
         instance = this;
         myCamera ??= GetComponent<Camera>();
-        renderTextureCached = new RenderTexture(Math.Max(1, Screen.width), Math.Max(1, Screen.height), "Board Snapshot");
-        picture = new Texture2D(renderTextureCached.width, renderTextureCached.height, "Board Snapshot Picture");
+        int width = Math.Max(1, Screen.width);
+        int height = Math.Max(1, Screen.height);
+        if (keptTexture != null && keptPicture != null && keptTexture.width == width && keptTexture.height == height)
+        {
+            renderTextureCached = keptTexture;
+            picture = keptPicture;
+        }
+        else
+        {
+            keptTexture?.Release();
+            renderTextureCached = new RenderTexture(width, height, "Board Snapshot");
+            picture = new Texture2D(width, height, "Board Snapshot Picture");
+        }
+        keptTexture = null;
+        keptPicture = null;
         if (myCamera != null)
         {
             myCamera.depth = -10f;
@@ -60,6 +89,14 @@ public sealed class ScreenshotHandler : Behaviour
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
-        renderTextureCached?.Release();
+        if (renderTextureCached == null) return;
+        if (myCamera != null && ReferenceEquals(myCamera.targetTexture, renderTextureCached)) myCamera.targetTexture = null;
+        // Kept for the next game scene; a second handler alive at once makes its own.
+        if (keptTexture == null)
+        {
+            keptTexture = renderTextureCached;
+            keptPicture = picture;
+        }
+        else renderTextureCached.Release();
     }
 }

@@ -127,8 +127,35 @@ public class GamePanel : UIFrame
         ShowHighScore();
         if (txtPoints != null && DynamicTextManager.ins.IsAlive())
         {
-            DynamicTextManager.ins!.CreateTextUI(txtPoints.transform.position, "+" + value.ToString(CultureInfo.InvariantCulture), gainColors);
+            ShowGain(value);
         }
+    }
+
+    // Gains that come while the last one still floats (a chain of merges) add up in that one text,
+    // which pops again with the sum: texts started at the same place would be drawn over each other.
+    private DynamicText? gainShown;
+    private int gainTotal;
+
+    private void ShowGain(int value)
+    {
+        // The text must still be this screen's gain (a pooled text may since show something else).
+        if (gainShown != null && gainShown.IsRunning && string.Equals(gainShown.CurrentText, GainText(gainTotal), StringComparison.Ordinal))
+        {
+            gainTotal += value;
+            gainShown.Restart(GainText(gainTotal));
+            return;
+        }
+        gainTotal = value;
+        gainShown = DynamicTextManager.ins!.CreateTextUI(txtPoints!.transform.position, GainText(value), gainColors);
+    }
+
+    // A merge scores at most the number of tiers and a chain rarely sums past 31: those texts are made once.
+    private static readonly string[] gainTexts = new string[32];
+
+    private static string GainText(int value)
+    {
+        if ((uint)value >= (uint)gainTexts.Length) return "+" + value.ToString(CultureInfo.InvariantCulture);
+        return gainTexts[value] ??= "+" + value.ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateNextCircle(Sprite? sprite)

@@ -106,6 +106,25 @@ public sealed class GameObjectPoolTests
     }
 
     [Fact]
+    public void AHandedOutObjectDestroyedWithItsScene_IsForgotten_AtTheNextSpawn()
+    {
+        using var run = Run();
+        var objectPool = GameObjectPool.Instance!;
+        var node = new GameObject("Scene node");
+        var lost = Ball.Spawn(Vector3.Zero, Quaternion.Identity, node.transform);
+        var pool = objectPool.GetPool(Ball)!;
+        Object.Destroy(node);
+        run.Host.Step();
+        Assert.True(lost.IsDestroyed());
+
+        var next = Ball.Spawn();
+        Assert.Equal((1, 2), (pool.SpawnedCount, pool.RecycledCount));
+        Assert.False(objectPool.IsPooling(lost));
+        Assert.True(objectPool.IsPooling(next));
+        Assert.Equal(1, objectPool.SpawnedCount);
+    }
+
+    [Fact]
     public void WithoutAutoPool_APlainObjectIsMade_AndRecyclingItDestroysIt()
     {
         using var run = Run();

@@ -115,7 +115,9 @@ public sealed class BoardTests
         Assert.True(picked.btnDestroy!.gameObject.activeSelf);
         picked.btnDestroy.onClick.Invoke();
         host.Host.Step();
-        Assert.False(picked.IsAlive());
+        // Gone from the board: back in the object pool, switched off, out of the box.
+        Assert.False(picked.gameObject.activeInHierarchy);
+        Assert.NotSame(board.BoxContainCircle, picked.transform.parent);
         Assert.Equal(new[] { keep }, board.LstCirclesInBox);
         Assert.False(board.IsUseItem);
         Assert.False(keep.btnDestroy!.gameObject.activeSelf);

@@ -49,6 +49,15 @@ public sealed class GameWindowPicturesTests
             Shot(host, "01-early-board.png");
             Run(host, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.IsMerging && c.transform.localScale.X is > 0.35f and < 0.8f) && BoardInSight(), 60);
             Shot(host, "02-merge-in-flight.png");
+            // Score gains in quick succession, as a chain of merges gives them: each "+N" stands clear of the others.
+            var panel = UIManager.Instance!.GetFrameShowed<GamePanel>()!;
+            for (int gain = 3; gain <= 5; gain++)
+            {
+                panel.UpdatePoints(gain);
+                float next = Time.unscaledTime + 0.12f;
+                Run(host, () => Time.unscaledTime > next, 2);
+            }
+            Shot(host, "06-score-texts.png");
             Run(host, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.transform.position.Y > BoardLayout.FinishLineY - 1.2f && !c.isDroping) && BoardInSight(), 240);
             Shot(host, "03-full-board.png");
             // Both themes on the board in play, before the game is ended.
@@ -62,12 +71,16 @@ public sealed class GameWindowPicturesTests
                 Shot(host, $"05-theme-{theme}.png");
             }
             // The bot would take the continue at once; it stops, and a fruit resting in the top area ends the game.
+            // Not within the grace after a continue: a fruit would fall out of the area before the grace ends.
+            Run(host, () => !GameplayServices.IsEndGame && BoardInSight(), 60);
             AutoPlayer.Current!.enabled = false;
             // A tier the box does not hold, so it cannot merge away before it ends the game.
             var held = CircleController.Instance!.LstCirclesInBox.Where(c => c.IsAlive()).Select(c => c.IdCircle).ToHashSet();
-            int tier = Enumerable.Range(1, 6).First(t => !held.Contains(t));
-            CircleController.Instance!.RestoreCircle(tier, new System.Numerics.Vector3(0f, BoardLayout.FinishLineY + 1f, 0f));
-            Run(host, () => UIManager.Instance!.Peek() is LosePanel { Showed: true, IsInTransition: false }, 30);
+            int tier = Enumerable.Range(1, FruitTiers.Count - 2).First(t => !held.Contains(t));
+            var last = CircleController.Instance!.RestoreCircle(tier, new System.Numerics.Vector3(0f, BoardLayout.FinishLineY + 1f, 0f));
+            var area = GameObject.FindWithTag(Circle.finishTag)?.GetComponent<FinishArea>();
+            Run(host, () => UIManager.Instance!.Peek() is LosePanel { Showed: true, IsInTransition: false }, 30,
+                () => $"tier {tier} (held {string.Join(",", held)}) at {last.transform.position}, active {last.gameObject.activeInHierarchy}, in the box {CircleController.Instance!.LstCirclesInBox.Contains(last)}, lies in the area {area?.Lies(last)}, kinematic {last.rb2d!.isKinematic}, shape on {last.Collider!.enabled}, guarded {last.isDroping}, time scale {Time.timeScale}");
             host.RunFrame();
             host.RunFrame();
             var lose = Shot(host, "04-lose.png");
@@ -87,11 +100,11 @@ public sealed class GameWindowPicturesTests
         && UIManager.Instance?.Peek() is GamePanel { Showed: true, IsInTransition: false };
 
     // The window runs on the real clock: the wait is bounded in its seconds, not in frames.
-    private static void Run(WindowHost host, Func<bool> until, float seconds)
+    private static void Run(WindowHost host, Func<bool> until, float seconds, Func<string>? more = null)
     {
         float end = Time.unscaledTime + seconds;
         while (Time.unscaledTime < end && !until()) host.RunFrame();
-        Assert.True(until(), $"the awaited state did not come in {seconds} s: top frame {UIManager.Instance?.Peek()}, game ended {GameplayServices.IsEndGame}, {AutoPlayer.Current?.Summary()}");
+        Assert.True(until(), $"the awaited state did not come in {seconds} s: top frame {UIManager.Instance?.Peek()}, game ended {GameplayServices.IsEndGame}, {AutoPlayer.Current?.Summary()} {more?.Invoke()}");
     }
 
     private static int Colours(Engine.Rendering.Texture2D shot)

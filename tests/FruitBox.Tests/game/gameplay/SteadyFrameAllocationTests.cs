@@ -36,4 +36,32 @@ public sealed class SteadyFrameAllocationTests
         Assert.Equal(before, GameHost.Board.LstCirclesInBox.Count);
         Assert.True(before == 12, $"{before} fruits in the box");
     }
+
+    [Fact]
+    public void A_fruit_held_in_the_finish_area_costs_no_allocation_per_step()
+    {
+        using var host = GameHost.Start();
+        // Guarded like a fruit just dropped, so the game goes on while its circle lies in the area
+        // and the area's test runs on every step.
+        var held = GameHost.Place(4, 0.5f, BoardLayout.FinishLineY + 0.5f);
+        held.rb2d!.gravityScale = 0f;
+        // Awake, as fruits in a moving pile are: a sleeping body's contacts are not updated.
+        held.rb2d.sleepMode = Engine.Physics.RigidbodySleepMode2D.NeverSleep;
+        held.isDroping = true;
+        host.Host.RunFor(2);
+        var area = GameObject.FindWithTag(Circle.finishTag)!.GetComponent<FinishArea>()!;
+        Assert.True(area.Lies(held));
+
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 4 && allocated != 0; window++)
+        {
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 300; i++) host.Host.Step();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - start);
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.True(area.Lies(held));
+        Assert.False(GameHost.Game.isEndGame);
+    }
 }

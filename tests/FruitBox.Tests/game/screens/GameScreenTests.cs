@@ -189,6 +189,37 @@ public sealed class GameScreenTests
         Assert.Contains("+" + (after - before).ToString(System.Globalization.CultureInfo.InvariantCulture), floating);
     }
 
+    // Gains (points, frames waited before the next) and the texts on screen after the last one.
+    [Theory]
+    [InlineData(new[] { 3 }, 0, new[] { "+3" })]
+    [InlineData(new[] { 3, 4 }, 12, new[] { "+7" })]
+    [InlineData(new[] { 2, 3, 4 }, 30, new[] { "+9" })]
+    [InlineData(new[] { 3, 4 }, 70, new[] { "+4" })]
+    public void ScoreGains_WhileTheLastTextStillFloats_AddUpInIt_AndALaterGainStartsAFreshText(int[] gains, int framesBetween, string[] shown)
+    {
+        using var run = StartGame();
+        run.Game.Host.Step();
+        DynamicText? first = null;
+        for (int g = 0; g < gains.Length; g++)
+        {
+            if (g > 0)
+            {
+                for (int i = 0; i < framesBetween; i++) run.Game.Host.Step();
+            }
+            Panel.UpdatePoints(gains[g]);
+            first ??= UnityObjects<DynamicText>().Single(t => t.IsRunning);
+        }
+        run.Game.Host.Step();
+        var running = UnityObjects<DynamicText>().Where(t => t.IsRunning).ToList();
+        Assert.Equal(shown, running.Select(t => t.CurrentText).ToArray());
+        // A sum pops again from the start: fully opaque, at the size it pops in with.
+        var label = running[^1].GetComponentInChildren<Engine.UI.Text>(true)!;
+        Assert.Equal(1f, label.color.a);
+        Assert.True(label.transform.localScale.X < 1f, "the text is popping in again");
+        // Within the first text's life (0.9 s) the sum is shown by that same text.
+        if (framesBetween < 54) Assert.Same(first, running[^1]);
+    }
+
     [Fact]
     public void AStoredThemeOutOfRange_PlaysTheFirstTheme_WithOneWarning_AndTheSwitchTogglesIt()
     {
