@@ -94,7 +94,18 @@ public static class FaultMatrix
                     ? new UnauthorizedAccessException($"Access to the path '{path}' is denied.")
                     : null;
             }
-            bool played = game.Play(minutes * 40);
+            bool readOnly = row.Writes is WriteFault.ReadOnly or WriteFault.ReadOnlyMount;
+            bool played = true;
+            for (int part = 0; part < 4; part++)
+            {
+                played &= game.Play(minutes * 10);
+                // On a read-only folder a focus loss asks for a save now and then, so one of them comes
+                // during play (the quit's save alone may come while a lost game waits on its frame).
+                if (!readOnly) continue;
+                game.Host.SetFocus(false);
+                game.Host.Step();
+                game.Host.SetFocus(true);
+            }
             int early = game.Drops;
             played &= game.Play(minutes * 20);
             byte[]? before = null;
@@ -133,7 +144,7 @@ public static class FaultMatrix
                 if (before != null) saved += ", the one written before the failed save";
             }
             var leftovers = Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories);
-            // On a real file system the fault must have been met: the quit's save of the game refused by it.
+            // On a real file system the fault must have been met: a save of the game refused by it.
             string? sign = row.Writes switch { WriteFault.ReadOnlyMount => "Read-only file system", WriteFault.FullDisk => "No space left on device", _ => null };
             bool met = sign == null || game.ErrorLines.Any(l => l.Contains("[DATA] Write file LevelSave failed", StringComparison.Ordinal) && l.Contains(sign, StringComparison.Ordinal));
             // Playing on means fruits still drop in the last third, not only before the fault bit.

@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace FruitBox.Tests.Proof;
 
-/// <summary>The CI form of the bench fault matrix (<c>-- faults</c>): each row a 3-minute game.</summary>
+/// <summary>The CI form of the bench fault matrix (<c>-- faults</c>): each row a 3-minute game (6 for the rows without rewarded ads).</summary>
 [Collection("engine")]
 public sealed class FaultMatrixTests
 {
@@ -35,12 +35,14 @@ public sealed class FaultMatrixTests
     [MemberData(nameof(RowNames))]
     public void Each_fault_leaves_a_game_that_plays_on_and_ends_with_its_saved_game_whole(string name)
     {
-        var outcome = FaultMatrix.Play(FaultMatrix.Rows.Single(r => r.Name == name), minutes: 3);
+        // The rows without rewarded ads play long enough for the bot to lose a game and meet the refused continue.
+        bool noRewarded = name is "every ad kind no-fill" or "ad SDKs never starting";
+        var outcome = FaultMatrix.Play(FaultMatrix.Rows.Single(r => r.Name == name), minutes: noRewarded ? 6 : 3);
         output.WriteLine(outcome.ToString());
         Assert.True(outcome.Passed, outcome.Detail);
         // A player closes an ad's refusal at once; standing behind it would end the row's play.
         Assert.True(outcome.LongestRefusalSeconds < 3, $"a \"Failed!\" dialog stayed {outcome.LongestRefusalSeconds} s on top");
-        if (name is "every ad kind no-fill" or "ad SDKs never starting")
+        if (noRewarded)
         {
             // The lose frame's continue needs a rewarded ad that never comes: refused, closed, and the game replayed.
             Assert.True(outcome.Refusals >= 1, "no ad was refused: the row did not reach the continue");
