@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Hosting;
 using Engine.SceneManagement;
 using VELTRANE;
+using VELTRANE.Properties;
 
 namespace FruitBox.Tests.Core.Properties;
 

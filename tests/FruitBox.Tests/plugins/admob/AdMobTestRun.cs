@@ -4,6 +4,7 @@ using Engine.SceneManagement;
 using FruitBox.Tests.Services.RemoteConfig;
 using VELTRANE;
 using VELTRANE.Plugins.AdMob;
+using VELTRANE.Properties;
 using VELTRANE.Services.Advertisings;
 
 namespace FruitBox.Tests.Plugins.AdMob;

@@ -4,6 +4,7 @@ using Engine.SceneManagement;
 using Engine.UI;
 using VELTRANE;
 using VELTRANE.Plugins.AppLovin;
+using VELTRANE.Properties;
 using VELTRANE.Services.Advertisings;
 
 namespace FruitBox.Tests.Plugins.AppLovin;
