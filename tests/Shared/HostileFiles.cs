@@ -76,7 +76,8 @@ internal static class HostileFiles
                 {
                 }
             }
-        }) { IsBackground = true, Name = "hostile file watchdog" };
+        })
+        { IsBackground = true, Name = "hostile file watchdog" };
         watchdog.Start();
         T result;
         try

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Benchmarks.Framework;
 using Engine;
 using VELTRANE;
+using VELTRANE.Properties;
 
 namespace Benchmarks.SaveLoad;
 

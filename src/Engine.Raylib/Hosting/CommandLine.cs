@@ -254,49 +254,49 @@ public sealed class CommandLine
                 options.LogLevel = level;
                 return null;
             case "--data-dir":
-            {
-                if (!TryFullPath(value, out var full)) return $"--data-dir needs a folder path, not {Quote(value)}";
-                var problem = InputFile.Problem(full, long.MaxValue, out var kind);
-                switch (kind)
                 {
-                    case FileEntryKind.Folder or FileEntryKind.Missing:
-                        options.DataDir = full;
-                        return null;
-                    case FileEntryKind.Regular:
-                        return $"--data-dir {Quote(value)} is a file, not a folder";
-                    case FileEntryKind.Special:
-                        return $"--data-dir {Quote(value)} {problem!.Replace("regular file", "folder", StringComparison.Ordinal)}";
-                    default:
-                        return $"--data-dir {Quote(value)} {QuoteInside(problem!)}";
+                    if (!TryFullPath(value, out var full)) return $"--data-dir needs a folder path, not {Quote(value)}";
+                    var problem = InputFile.Problem(full, long.MaxValue, out var kind);
+                    switch (kind)
+                    {
+                        case FileEntryKind.Folder or FileEntryKind.Missing:
+                            options.DataDir = full;
+                            return null;
+                        case FileEntryKind.Regular:
+                            return $"--data-dir {Quote(value)} is a file, not a folder";
+                        case FileEntryKind.Special:
+                            return $"--data-dir {Quote(value)} {problem!.Replace("regular file", "folder", StringComparison.Ordinal)}";
+                        default:
+                            return $"--data-dir {Quote(value)} {QuoteInside(problem!)}";
+                    }
                 }
-            }
             case "--screenshot":
-            {
-                if (!TryFullPath(value, out var full) || Directory.Exists(full)) return $"--screenshot needs a file path, not {Quote(value)}";
-                if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot writes PNG files: {Quote(value)} must end in .png";
-                var folder = Path.GetDirectoryName(full);
-                if (folder == null || !Directory.Exists(folder)) return $"--screenshot folder {Quote(folder)} does not exist";
-                options.Screenshot = full;
-                return null;
-            }
+                {
+                    if (!TryFullPath(value, out var full) || Directory.Exists(full)) return $"--screenshot needs a file path, not {Quote(value)}";
+                    if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot writes PNG files: {Quote(value)} must end in .png";
+                    var folder = Path.GetDirectoryName(full);
+                    if (folder == null || !Directory.Exists(folder)) return $"--screenshot folder {Quote(folder)} does not exist";
+                    options.Screenshot = full;
+                    return null;
+                }
             case var output when outputNames.Contains(output):
-            {
-                if (!TryFullPath(value, out var full)) return $"{name} needs a file path, not {Quote(value)}";
-                var kind = InputFile.Inspect(full, out _);
-                if (kind is not (FileEntryKind.Missing or FileEntryKind.Regular)) return $"{name} {Quote(value)} is not a file it can write (it is {KindText(kind)})";
-                var folder = Path.GetDirectoryName(full);
-                if (folder == null || !Directory.Exists(folder)) return $"{name} folder {Quote(folder)} does not exist";
-                files[name] = full;
-                return null;
-            }
+                {
+                    if (!TryFullPath(value, out var full)) return $"{name} needs a file path, not {Quote(value)}";
+                    var kind = InputFile.Inspect(full, out _);
+                    if (kind is not (FileEntryKind.Missing or FileEntryKind.Regular)) return $"{name} {Quote(value)} is not a file it can write (it is {KindText(kind)})";
+                    var folder = Path.GetDirectoryName(full);
+                    if (folder == null || !Directory.Exists(folder)) return $"{name} folder {Quote(folder)} does not exist";
+                    files[name] = full;
+                    return null;
+                }
             default:
-            {
-                if (!TryFullPath(value, out var full)) return $"{name} file {Quote(value)} does not exist";
-                var problem = InputFile.Problem(full, fileNames[name], out _);
-                if (problem != null) return $"{name} file {Quote(value)} {QuoteInside(problem)}";
-                files[name] = full;
-                return null;
-            }
+                {
+                    if (!TryFullPath(value, out var full)) return $"{name} file {Quote(value)} does not exist";
+                    var problem = InputFile.Problem(full, fileNames[name], out _);
+                    if (problem != null) return $"{name} file {Quote(value)} {QuoteInside(problem)}";
+                    files[name] = full;
+                    return null;
+                }
         }
     }
 

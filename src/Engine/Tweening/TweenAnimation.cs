@@ -217,19 +217,19 @@ public class TweenAnimation : Behaviour
             case TweenAnimationType.Rotate: return TargetTransform().DORotate(endValueV3, duration, rotateMode);
             case TweenAnimationType.LocalRotate: return TargetTransform().DOLocalRotate(endValueV3, duration, rotateMode);
             case TweenAnimationType.Fade:
-            {
-                var alpha = target != null ? target as IAlphaTarget : GetComponent<IAlphaTarget>();
-                if (alpha != null) return alpha.DOFade(endValueFloat, duration);
-                var colored = target != null ? target as IColorTarget : GetComponent<IColorTarget>();
-                if (colored != null) return colored.DOFade(endValueFloat, duration);
-                return Fail("a Fade needs an IAlphaTarget or IColorTarget component as target or on its own object");
-            }
+                {
+                    var alpha = target != null ? target as IAlphaTarget : GetComponent<IAlphaTarget>();
+                    if (alpha != null) return alpha.DOFade(endValueFloat, duration);
+                    var colored = target != null ? target as IColorTarget : GetComponent<IColorTarget>();
+                    if (colored != null) return colored.DOFade(endValueFloat, duration);
+                    return Fail("a Fade needs an IAlphaTarget or IColorTarget component as target or on its own object");
+                }
             case TweenAnimationType.Color:
-            {
-                var colored = target != null ? target as IColorTarget : GetComponent<IColorTarget>();
-                if (colored != null) return colored.DOColor(endValueColor, duration);
-                return Fail("a Color tween needs an IColorTarget component as target or on its own object");
-            }
+                {
+                    var colored = target != null ? target as IColorTarget : GetComponent<IColorTarget>();
+                    if (colored != null) return colored.DOColor(endValueColor, duration);
+                    return Fail("a Color tween needs an IColorTarget component as target or on its own object");
+                }
             case TweenAnimationType.Value:
                 if (valueGetter == null || valueSetter == null) return Fail("a Value tween needs valueGetter and valueSetter");
                 // Owned by this component, so it dies with it.

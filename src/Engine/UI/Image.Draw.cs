@@ -127,22 +127,22 @@ public sealed partial class Image
         switch (fillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                bool fromRight = fillOrigin == (int)OriginHorizontal.Right;
-                var local = fromRight ? RectF.MinMax(r.xMax - r.width * f, r.y, r.xMax, r.yMax) : new RectF(r.x, r.y, r.width * f, r.height);
-                var source = fromRight ? RectF.MinMax(src.xMax - src.width * f, src.y, src.xMax, src.yMax) : new RectF(src.x, src.y, src.width * f, src.height);
-                DrawPart(context, s, source, local, c);
-                break;
-            }
+                {
+                    bool fromRight = fillOrigin == (int)OriginHorizontal.Right;
+                    var local = fromRight ? RectF.MinMax(r.xMax - r.width * f, r.y, r.xMax, r.yMax) : new RectF(r.x, r.y, r.width * f, r.height);
+                    var source = fromRight ? RectF.MinMax(src.xMax - src.width * f, src.y, src.xMax, src.yMax) : new RectF(src.x, src.y, src.width * f, src.height);
+                    DrawPart(context, s, source, local, c);
+                    break;
+                }
             case FillMethod.Vertical:
-            {
-                bool fromTop = fillOrigin == (int)OriginVertical.Top;
-                var local = fromTop ? RectF.MinMax(r.x, r.yMax - r.height * f, r.xMax, r.yMax) : new RectF(r.x, r.y, r.width, r.height * f);
-                // Texture rows run top down: the bottom of the image is the end of the region.
-                var source = fromTop ? new RectF(src.x, src.y, src.width, src.height * f) : RectF.MinMax(src.x, src.yMax - src.height * f, src.xMax, src.yMax);
-                DrawPart(context, s, source, local, c);
-                break;
-            }
+                {
+                    bool fromTop = fillOrigin == (int)OriginVertical.Top;
+                    var local = fromTop ? RectF.MinMax(r.x, r.yMax - r.height * f, r.xMax, r.yMax) : new RectF(r.x, r.y, r.width, r.height * f);
+                    // Texture rows run top down: the bottom of the image is the end of the region.
+                    var source = fromTop ? new RectF(src.x, src.y, src.width, src.height * f) : RectF.MinMax(src.x, src.yMax - src.height * f, src.xMax, src.yMax);
+                    DrawPart(context, s, source, local, c);
+                    break;
+                }
             default:
                 DrawRadial(context, s, r, c, f);
                 break;

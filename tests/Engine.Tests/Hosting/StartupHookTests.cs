@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Engine.SceneManagement;
 
-namespace Engine.Tests.Hosts;
+namespace Engine.Tests.Hosting;
 
 public static class ProbeHooks
 {

@@ -120,8 +120,12 @@ public sealed class SeededRunTests
                 Note($"paid {client.Network}");
                 AnalyticManager.LogRevenue(new AnalyticRevenue
                 {
-                    adPlatform = paid.adPlatform, adSource = paid.adSource, adUnit = paid.adUnitName,
-                    adFormat = paid.adFormat, value = paid.value, currencyCode = paid.currency,
+                    adPlatform = paid.adPlatform,
+                    adSource = paid.adSource,
+                    adUnit = paid.adUnitName,
+                    adFormat = paid.adFormat,
+                    value = paid.value,
+                    currencyCode = paid.currency,
                 });
             };
 

@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// The context of one property read or write: the object that asks (<see cref="Self"/>) and the

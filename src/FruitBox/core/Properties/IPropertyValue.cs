@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>What every property tells about itself.</summary>
 public interface IPropertyValue

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A typed setting whose value is produced by a pluggable source (<see cref="value"/>). The forms

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A writable typed setting over a pluggable source. A write goes to the source; when the source

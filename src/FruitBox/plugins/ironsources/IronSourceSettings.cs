@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using VELTRANE.Properties;
 
 namespace VELTRANE.Plugins.IronSources;
 

@@ -5,6 +5,7 @@ using Engine.SceneManagement;
 using Testing;
 using Testing.Framework;
 using VELTRANE;
+using VELTRANE.Properties;
 
 namespace FruitBox.Tests.Core.Properties;
 

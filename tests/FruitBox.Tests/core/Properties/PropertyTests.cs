@@ -4,6 +4,7 @@ using Engine.Assets;
 using Engine.Audio;
 using Engine.Rendering;
 using VELTRANE;
+using VELTRANE.Properties;
 
 namespace FruitBox.Tests.Core.Properties;
 
@@ -115,7 +116,7 @@ public sealed class PropertyTests
     [InlineData("MagentaColorValue", 1f, 0f, 1f, 1f)]
     public void FixedColours_ReadTheirColour_AndRefuseWrites(string source, float r, float g, float b, float a)
     {
-        var property = new ColorProperty((ColorValue)Activator.CreateInstance(typeof(Args).Assembly.GetType("VELTRANE." + source, throwOnError: true)!)!);
+        var property = new ColorProperty((ColorValue)Activator.CreateInstance(typeof(Args).Assembly.GetType(typeof(Args).Namespace + "." + source, throwOnError: true)!)!);
         var seen = Watch(property);
 
         Assert.Equal(new Color(r, g, b, a), property.Get());
@@ -141,7 +142,7 @@ public sealed class PropertyTests
     [InlineData("RightVector3Value", 1f, 0f, 0f)]
     public void FixedVectors_ReadTheirVector(string source, float x, float y, float z)
     {
-        var value = Activator.CreateInstance(typeof(Args).Assembly.GetType("VELTRANE." + source, throwOnError: true)!)!;
+        var value = Activator.CreateInstance(typeof(Args).Assembly.GetType(typeof(Args).Namespace + "." + source, throwOnError: true)!)!;
         if (value is Vector2Value v2)
         {
             Assert.Equal(new Vector2(x, y), new Vector2PropertyReadonly(v2).Get());

@@ -15,7 +15,12 @@ public sealed class GameAdvertisingEventsTests
         using var run = new GameAdsRun();
         run.Ads.Rewarded.InvokeOnRevenuePaidEvent(new AdRevenuePaid
         {
-            adPlatform = "AdMob", adSource = "meta", adUnitName = "ca-app/1", adFormat = "RewardedAd", currency = "EUR", value = 0.0125,
+            adPlatform = "AdMob",
+            adSource = "meta",
+            adUnitName = "ca-app/1",
+            adFormat = "RewardedAd",
+            currency = "EUR",
+            value = 0.0125,
         });
         Assert.Empty(run.Analytics.Revenues); // it comes on the main thread, in the next update
         run.Host.Step();

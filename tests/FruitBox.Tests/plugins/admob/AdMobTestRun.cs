@@ -5,6 +5,7 @@ using Testing.Framework;
 using FruitBox.Tests.Services.RemoteConfig;
 using VELTRANE;
 using VELTRANE.Plugins.AdMob;
+using VELTRANE.Properties;
 using VELTRANE.Services.Advertisings;
 
 namespace FruitBox.Tests.Plugins.AdMob;

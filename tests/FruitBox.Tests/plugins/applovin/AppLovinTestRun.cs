@@ -5,6 +5,7 @@ using Testing.Framework;
 using Engine.UI;
 using VELTRANE;
 using VELTRANE.Plugins.AppLovin;
+using VELTRANE.Properties;
 using VELTRANE.Services.Advertisings;
 
 namespace FruitBox.Tests.Plugins.AppLovin;

@@ -215,13 +215,13 @@ public class RemoteConfigManagerTests
             case 2: return ("""{"keys":5,"values":["1"]}""", true);
             case 3: return ("""{"keys":[1,2],"values":{"x":1}}""", true);
             case 4:
-            {
-                int k = random.Next(1, 6), v = random.Next(0, 6);
-                if (k == v) v++;
-                var keys = string.Join(",", Enumerable.Range(0, k).Select(n => n < Math.Min(k, v) ? $"\"k{n}\"" : $"\"extra{n}\""));
-                var values = string.Join(",", Enumerable.Range(0, v).Select(n => $"\"{n}\""));
-                return ($"{{\"keys\":[{keys}],\"values\":[{values}]}}", false);
-            }
+                {
+                    int k = random.Next(1, 6), v = random.Next(0, 6);
+                    if (k == v) v++;
+                    var keys = string.Join(",", Enumerable.Range(0, k).Select(n => n < Math.Min(k, v) ? $"\"k{n}\"" : $"\"extra{n}\""));
+                    var values = string.Join(",", Enumerable.Range(0, v).Select(n => $"\"{n}\""));
+                    return ($"{{\"keys\":[{keys}],\"values\":[{values}]}}", false);
+                }
             case 5: return ("""{"keys":["a",null,"b"],"values":["1","2","3"]}""", false);
             case 6: return ("""{"keys":["a","a","b"],"values":["1","2","3"]}""", false);
             default: return (random.Next(2) == 0 ? """{"keys":["a"],"values":null}""" : """{"keys":[],"values":["1","2"]}""", false);

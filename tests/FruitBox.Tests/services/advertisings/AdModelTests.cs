@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine.Assets;
 using VELTRANE;
+using VELTRANE.Properties;
 using VELTRANE.Services.Advertisings;
 
 namespace FruitBox.Tests.Services.Advertisings;

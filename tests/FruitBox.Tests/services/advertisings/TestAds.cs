@@ -1,4 +1,5 @@
 using VELTRANE;
+using VELTRANE.Properties;
 using VELTRANE.Services.Advertisings;
 
 namespace FruitBox.Tests.Services.Advertisings;

@@ -1,6 +1,6 @@
 using Engine.Audio;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A read-only audio clip setting whose value comes from a pluggable <see cref="AudioClipValue"/>.</summary>
 [Serializable]

@@ -1,7 +1,7 @@
 using Engine.Audio;
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A source of audio clip values for <see cref="AudioClipProperty"/> and <see cref="AudioClipPropertyReadonly"/>.

@@ -1,6 +1,6 @@
 using Engine.Audio;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A constant audio clip, kept in the settings; writes store the new value.</summary>
 [Serializable]

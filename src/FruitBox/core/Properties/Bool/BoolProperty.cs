@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A writable bool setting whose value comes from a pluggable <see cref="BoolValue"/>.</summary>
 [Serializable]

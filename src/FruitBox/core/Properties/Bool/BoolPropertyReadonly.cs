@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A read-only bool setting whose value comes from a pluggable <see cref="BoolValue"/>.</summary>
 [Serializable]

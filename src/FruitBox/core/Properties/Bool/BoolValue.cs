@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A source of bool values for <see cref="BoolProperty"/> and <see cref="BoolPropertyReadonly"/>.

@@ -1,6 +1,6 @@
 using VELTRANE.Services.RemoteConfig;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A bool from the remote configuration: the value of <see cref="remoteKey"/>, or <see cref="defaultValue"/>. Read-only.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The fixed colour blue (0, 0, 1, 1).</summary>
 [Serializable]

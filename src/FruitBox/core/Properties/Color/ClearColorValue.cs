@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The fixed colour clear (0, 0, 0, 0).</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A read-only colour setting whose value comes from a pluggable <see cref="ColorValue"/>.</summary>
 [Serializable]

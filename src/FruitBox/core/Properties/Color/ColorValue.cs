@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A source of colour values for <see cref="ColorProperty"/> and <see cref="ColorPropertyReadonly"/>.

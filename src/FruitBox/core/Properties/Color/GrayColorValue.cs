@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The fixed colour gray (0.5, 0.5, 0.5, 1).</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The fixed colour green (0, 1, 0, 1).</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The fixed colour magenta (1, 0, 1, 1).</summary>
 [Serializable]

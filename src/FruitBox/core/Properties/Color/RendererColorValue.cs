@@ -1,7 +1,7 @@
 using Engine.Rendering;
 using Engine.Tweening;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// The colour of a renderer (a sprite, a world text, a skeleton, a line), writable: a write changes

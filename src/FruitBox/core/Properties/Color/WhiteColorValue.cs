@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The fixed colour white (1, 1, 1, 1).</summary>
 [Serializable]

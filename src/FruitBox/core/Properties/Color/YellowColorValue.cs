@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The fixed colour yellow (1, 235/255, 4/255, 1).</summary>
 [Serializable]

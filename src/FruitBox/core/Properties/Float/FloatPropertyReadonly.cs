@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A read-only float setting whose value comes from a pluggable <see cref="FloatValue"/>.</summary>
 [Serializable]

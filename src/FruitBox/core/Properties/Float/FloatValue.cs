@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A source of float values for <see cref="FloatProperty"/> and <see cref="FloatPropertyReadonly"/>.

@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A random number from 0 to 1, both included, from the global random stream.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A random number from <see cref="min"/> to <see cref="max"/>, both included, from the global random stream.</summary>
 [Serializable]

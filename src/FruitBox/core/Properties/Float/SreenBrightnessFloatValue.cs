@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The screen brightness, 0 to 1. Desktop windows have no brightness setting of their own, so it reads full brightness.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The screen density in dots per inch.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A read-only scene object setting whose value comes from a pluggable <see cref="GameObjectValue"/>.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A source of scene object values for <see cref="GameObjectProperty"/> and <see cref="GameObjectPropertyReadonly"/>.

@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The context's <see cref="Args.Self"/>.</summary>
 [Serializable]

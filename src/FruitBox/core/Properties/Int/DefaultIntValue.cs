@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A constant int32, kept in the settings; writes store the new value.</summary>
 [Serializable]

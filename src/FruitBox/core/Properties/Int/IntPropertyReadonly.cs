@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A read-only int32 setting whose value comes from a pluggable <see cref="IntValue"/>.</summary>
 [Serializable]

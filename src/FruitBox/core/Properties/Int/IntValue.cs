@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A source of int32 values for <see cref="IntProperty"/> and <see cref="IntPropertyReadonly"/>.

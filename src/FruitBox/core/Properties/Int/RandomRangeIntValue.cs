@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A random integer from <see cref="min"/> (inclusive) to <see cref="max"/> (exclusive), from the global random stream; <see cref="min"/> when the range is empty.</summary>
 [Serializable]

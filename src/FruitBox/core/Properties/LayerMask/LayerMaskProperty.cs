@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A writable layer mask (a bit per layer) setting whose value comes from a pluggable <see cref="LayerMaskValue"/>.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A read-only layer mask (a bit per layer) setting whose value comes from a pluggable <see cref="LayerMaskValue"/>.</summary>
 [Serializable]

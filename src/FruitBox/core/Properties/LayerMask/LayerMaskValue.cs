@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A source of layer mask (a bit per layer) values for <see cref="LayerMaskProperty"/> and <see cref="LayerMaskPropertyReadonly"/>.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A read-only rotation setting whose value comes from a pluggable <see cref="QuaternionValue"/>.</summary>
 [Serializable]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A source of rotation values for <see cref="QuaternionProperty"/> and <see cref="QuaternionPropertyReadonly"/>.

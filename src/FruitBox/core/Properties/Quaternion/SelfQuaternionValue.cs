@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The world rotation of the context's <see cref="Args.Self"/>; identity with no object.</summary>
 [Serializable]

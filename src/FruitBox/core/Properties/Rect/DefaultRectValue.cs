@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A constant rectangle, kept in the settings; writes store the new value.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A writable rectangle setting whose value comes from a pluggable <see cref="RectValue"/>.</summary>
 [Serializable]

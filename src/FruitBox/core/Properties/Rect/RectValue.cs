@@ -1,7 +1,7 @@
 using Engine.Rendering;
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A source of rectangle values for <see cref="RectProperty"/> and <see cref="RectPropertyReadonly"/>.

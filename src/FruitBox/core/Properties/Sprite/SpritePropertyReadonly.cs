@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A read-only sprite setting whose value comes from a pluggable <see cref="SpriteValue"/>.</summary>
 [Serializable]

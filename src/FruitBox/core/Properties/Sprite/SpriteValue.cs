@@ -1,7 +1,7 @@
 using Engine.Rendering;
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A source of sprite values for <see cref="SpriteProperty"/> and <see cref="SpritePropertyReadonly"/>.

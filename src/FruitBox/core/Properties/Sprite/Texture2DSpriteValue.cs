@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A sprite over the whole texture read from <see cref="texture"/>, pivot at the centre, 100 pixels

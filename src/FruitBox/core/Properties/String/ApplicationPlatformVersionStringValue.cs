@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The version of the operating system the application runs on.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A constant string, kept in the settings; writes store the new value.</summary>
 [Serializable]

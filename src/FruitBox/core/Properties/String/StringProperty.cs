@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A writable string setting whose value comes from a pluggable <see cref="StringValue"/>.</summary>
 [Serializable]

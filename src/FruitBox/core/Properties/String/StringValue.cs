@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A source of string values for <see cref="StringProperty"/> and <see cref="StringPropertyReadonly"/>.

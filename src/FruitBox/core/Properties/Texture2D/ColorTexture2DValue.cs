@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A 1x1 RGBA32 texture of the colour read from <see cref="color"/>. The texture is made again only

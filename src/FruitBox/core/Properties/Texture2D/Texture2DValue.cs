@@ -1,7 +1,7 @@
 using Engine.Rendering;
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A source of texture values for <see cref="Texture2DProperty"/> and <see cref="Texture2DPropertyReadonly"/>.

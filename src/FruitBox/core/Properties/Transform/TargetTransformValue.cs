@@ -1,4 +1,4 @@
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The transform of the context's <see cref="Args.Target"/>.</summary>
 [Serializable]

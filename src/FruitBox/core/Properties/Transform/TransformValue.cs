@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A source of transform values for <see cref="TransformProperty"/> and <see cref="TransformPropertyReadonly"/>.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The fixed vector up (Vector2.UnitY).</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A writable 2D vector setting whose value comes from a pluggable <see cref="Vector2Value"/>.</summary>
 [Serializable]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A source of 2D vector values for <see cref="Vector2Property"/> and <see cref="Vector2PropertyReadonly"/>.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The fixed vector zero (Vector2.Zero).</summary>
 [Serializable]

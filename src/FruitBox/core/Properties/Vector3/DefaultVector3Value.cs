@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A constant 3D vector, kept in the settings; writes store the new value.</summary>
 [Serializable]

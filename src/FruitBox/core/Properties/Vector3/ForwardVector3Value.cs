@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The fixed vector forward (Vector3.UnitZ).</summary>
 [Serializable]

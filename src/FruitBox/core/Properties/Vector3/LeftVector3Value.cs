@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The fixed vector left (-Vector3.UnitX).</summary>
 [Serializable]

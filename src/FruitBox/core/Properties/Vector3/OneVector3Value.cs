@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>The fixed vector one (Vector3.One).</summary>
 [Serializable]

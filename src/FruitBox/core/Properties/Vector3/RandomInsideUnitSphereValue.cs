@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>A random point inside the unit sphere, from the global random stream.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// The position of the context's <see cref="Args.Self"/>, in world space (<see cref="space"/> 0) or

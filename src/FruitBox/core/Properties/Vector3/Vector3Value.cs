@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 
-namespace VELTRANE;
+namespace VELTRANE.Properties;
 
 /// <summary>
 /// A source of 3D vector values for <see cref="Vector3Property"/> and <see cref="Vector3PropertyReadonly"/>.

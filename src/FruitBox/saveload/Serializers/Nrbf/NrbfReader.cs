@@ -72,57 +72,57 @@ internal sealed class NrbfReader
             case NrbfRecord.MemberReference:
                 return Resolve(reader.ReadInt32(), shape);
             case NrbfRecord.BinaryObjectString:
-            {
-                int id = reader.ReadInt32();
-                var text = ReadString();
-                Expect(shape, NrbfKind.String, "a string");
-                return Keep(id, text);
-            }
+                {
+                    int id = reader.ReadInt32();
+                    var text = ReadString();
+                    Expect(shape, NrbfKind.String, "a string");
+                    return Keep(id, text);
+                }
             case NrbfRecord.ClassWithMembersAndTypes:
             case NrbfRecord.SystemClassWithMembersAndTypes:
                 return ReadClass(shape, record == NrbfRecord.ClassWithMembersAndTypes, depth);
             case NrbfRecord.ArraySinglePrimitive:
-            {
-                int id = reader.ReadInt32();
-                int length = ReadLength();
-                var primitive = (NrbfPrimitive)reader.ReadByte();
-                if (shape != null && (shape.Kind != NrbfKind.PrimitiveArray || shape.Primitive != primitive))
-                    throw Bad($"an array of {primitive} stands where a {shape.Type.Name} belongs");
-                var array = Array.CreateInstance(shape?.Element ?? typeof(object), shape == null ? 0 : length);
-                for (int i = 0; i < length; i++)
                 {
-                    var item = ReadPrimitive(primitive);
-                    if (shape != null) array.SetValue(Convert(item, shape.Element!), i);
+                    int id = reader.ReadInt32();
+                    int length = ReadLength();
+                    var primitive = (NrbfPrimitive)reader.ReadByte();
+                    if (shape != null && (shape.Kind != NrbfKind.PrimitiveArray || shape.Primitive != primitive))
+                        throw Bad($"an array of {primitive} stands where a {shape.Type.Name} belongs");
+                    var array = Array.CreateInstance(shape?.Element ?? typeof(object), shape == null ? 0 : length);
+                    for (int i = 0; i < length; i++)
+                    {
+                        var item = ReadPrimitive(primitive);
+                        if (shape != null) array.SetValue(Convert(item, shape.Element!), i);
+                    }
+                    return Keep(id, array);
                 }
-                return Keep(id, array);
-            }
             case NrbfRecord.ArraySingleString:
-            {
-                int id = reader.ReadInt32();
-                int length = ReadLength();
-                Expect(shape, NrbfKind.StringArray, "a string array");
-                var array = new string?[shape == null ? 0 : length];
-                Keep(id, array);
-                ReadElements(length, shape == null ? null : NrbfShape.Of(typeof(string)), array, depth);
-                return array;
-            }
+                {
+                    int id = reader.ReadInt32();
+                    int length = ReadLength();
+                    Expect(shape, NrbfKind.StringArray, "a string array");
+                    var array = new string?[shape == null ? 0 : length];
+                    Keep(id, array);
+                    ReadElements(length, shape == null ? null : NrbfShape.Of(typeof(string)), array, depth);
+                    return array;
+                }
             case NrbfRecord.BinaryArray:
-            {
-                int id = reader.ReadInt32();
-                if (reader.ReadByte() != 0 || reader.ReadInt32() != 1) throw Bad("only single-dimensional arrays are read");
-                int length = ReadLength();
-                var type = (NrbfBinaryType)reader.ReadByte();
-                if (type is not (NrbfBinaryType.Class or NrbfBinaryType.SystemClass)) throw Bad($"arrays of {type} are not read");
-                var name = ReadString();
-                if (type == NrbfBinaryType.Class) reader.ReadInt32();
-                Expect(shape, NrbfKind.ClassArray, "an array of records");
-                var element = shape == null ? null : NrbfShape.Of(shape.Element!);
-                if (element != null && name != element.Name) throw Bad($"an array of {name} stands where {element.Name}[] belongs");
-                var array = Array.CreateInstance(shape?.Element ?? typeof(object), shape == null ? 0 : length);
-                Keep(id, array);
-                ReadElements(length, element, array, depth);
-                return array;
-            }
+                {
+                    int id = reader.ReadInt32();
+                    if (reader.ReadByte() != 0 || reader.ReadInt32() != 1) throw Bad("only single-dimensional arrays are read");
+                    int length = ReadLength();
+                    var type = (NrbfBinaryType)reader.ReadByte();
+                    if (type is not (NrbfBinaryType.Class or NrbfBinaryType.SystemClass)) throw Bad($"arrays of {type} are not read");
+                    var name = ReadString();
+                    if (type == NrbfBinaryType.Class) reader.ReadInt32();
+                    Expect(shape, NrbfKind.ClassArray, "an array of records");
+                    var element = shape == null ? null : NrbfShape.Of(shape.Element!);
+                    if (element != null && name != element.Name) throw Bad($"an array of {name} stands where {element.Name}[] belongs");
+                    var array = Array.CreateInstance(shape?.Element ?? typeof(object), shape == null ? 0 : length);
+                    Keep(id, array);
+                    ReadElements(length, element, array, depth);
+                    return array;
+                }
             default:
                 throw Bad($"record type {(byte)record} is not read here");
         }

@@ -1,3 +1,5 @@
+using VELTRANE.Properties;
+
 namespace VELTRANE.Services.Advertisings;
 
 /// <summary>One identifier that never changes, whatever is asked of it.</summary>
