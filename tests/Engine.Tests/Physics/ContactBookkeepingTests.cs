@@ -105,7 +105,10 @@ public sealed class ContactBookkeepingTests
         // the same step, so the count of touching pairs stays two.
         var places = new Dictionary<string, Vector2>
         {
-            ["Zone Low"] = new(-10f, 5f), ["Zone A"] = new(-5f, 5f), ["Zone B"] = new(0f, 5f), ["Zone High"] = new(5f, 5f),
+            ["Zone Low"] = new(-10f, 5f),
+            ["Zone A"] = new(-5f, 5f),
+            ["Zone B"] = new(0f, 5f),
+            ["Zone High"] = new(5f, 5f),
         };
         foreach (var (name, at) in places) Zone(name, at, trigger);
         var moved = movedFirst ? Floating("Moved", places["Zone B"]) : null;
