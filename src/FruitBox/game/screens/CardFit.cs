@@ -15,7 +15,7 @@ public class CardFit : Behaviour
     public RectTransform? card;
 
     /// <summary>Canvas units kept between the lowest shown row and the card's bottom edge.</summary>
-    public float bottomPadding = 80f;
+    public float bottomPadding = 100f;
 
     private readonly List<(RectTransform Row, Vector2 Position)> rows = new();
     private float designHeight;
