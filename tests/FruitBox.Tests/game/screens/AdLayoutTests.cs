@@ -176,6 +176,15 @@ public sealed class AdLayoutTests
     {
         var all = view.GetScreenRect();
         foreach (var part in view.GetComponentsInChildren<RectTransform>(false)) all = Union(all, part.GetScreenRect())!.Value;
+        // A caption whose lines do not all fit its box loses its last ones (the ad unit, say).
+        foreach (var text in view.GetComponentsInChildren<Text>(false))
+        {
+            int size = text.fontSize;
+            text.fontSize = text.sizeUsed;
+            float needed = text.preferredHeight;
+            text.fontSize = size;
+            Assert.True(needed <= text.rectTransform.rect.height + 0.01f, $"the ad's text \"{text.text}\" needs {needed} of its {text.rectTransform.rect.height} units: its last lines are cut off");
+        }
         return all;
     }
 
