@@ -122,7 +122,12 @@ public sealed class AdLayoutTests
 
         var ads = new List<(string Name, RectF Rect)> { ("native area", Screen(panel.NativeAdDisplayerTop!.rootParent!)) };
         var (banner, mrec) = DrawnBottomAds();
-        if (banner is { } bannerDrawn) ads.Add(("banner", bannerDrawn));
+        if (banner is { } bannerDrawn)
+        {
+            ads.Add(("banner", bannerDrawn));
+            // Anchored and adaptive: edge to edge, without a column of the game showing beside it.
+            Assert.True(bannerDrawn.x <= 0.5f && bannerDrawn.xMax >= width - 0.5f, $"the banner {bannerDrawn} does not span the {width} pixels of the screen");
+        }
         if (mrec is { } ad)
         {
             var strip = GameAdvertisingCustom.Instance!.bannerAdBorder!;
