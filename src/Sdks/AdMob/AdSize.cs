@@ -31,13 +31,17 @@ public sealed record AdSize(int Width, int Height)
     /// <summary>The size in dp on the current screen (full width and adaptive height resolved).</summary>
     public (int Width, int Height) Resolve()
     {
-        int w = Width == FullWidth ? (int)Math.Floor(Screen.width / Density) : Width;
+        int w = Width == FullWidth ? FullWidthDp() : Width;
         int h = IsAdaptive ? AdaptiveHeight(w) : Height;
         return (w, h);
     }
 
     /// <summary>Screen pixels per dp: the screen's dpi ÷ 160.</summary>
     public static float Density => Screen.dpi > 0 ? Screen.dpi / 160f : 1f;
+
+    // Pixels × 160 ÷ dpi, not pixels ÷ (dpi ÷ 160): the float quotient 540 ÷ 0.6 falls just short
+    // of 900, and the floor would leave the screen's last pixel column uncovered.
+    private static int FullWidthDp() => Screen.dpi > 0 ? (int)Math.Floor(Screen.width * 160.0 / Screen.dpi) : Screen.width;
 
     private static int AdaptiveHeight(int width) => Math.Clamp((int)Math.Round(width / 8.0), 50, 90);
 }

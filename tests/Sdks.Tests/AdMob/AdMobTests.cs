@@ -217,6 +217,9 @@ public sealed class AdMobTests
         { 320f, 1080, 1920, "10,20", 0, 20, 40, 640, 100 },
         { 320f, 1080, 1920, "Center", 1, 240, 710, 600, 500 },
         { 320f, 1080, 1920, "Top", 2, 0, 0, 1080, 136 },
+        // 96 dpi: the full width in dp is whole (900 and 450), so the banner spans every pixel column.
+        { 96f, 540, 960, "Bottom", 2, 0, 906, 540, 54 },
+        { 96f, 270, 480, "Bottom", 2, 0, 446, 270, 34 },
     };
 
     [Theory]

@@ -78,7 +78,8 @@ public class AdSafeLayout : Behaviour
     public static float AdaptiveBannerPixels(int screenWidth)
     {
         float density = Screen.dpi > 0f ? Screen.dpi / AdBorder.referenceDpi : 1f;
-        int widthDp = (int)MathF.Floor(screenWidth / density);
+        // Pixels × 160 ÷ dpi, as the network computes it: pixels ÷ density falls just short of whole dp.
+        int widthDp = Screen.dpi > 0f ? (int)Math.Floor(screenWidth * (double)AdBorder.referenceDpi / Screen.dpi) : screenWidth;
         int heightDp = Math.Clamp((int)MathF.Round(widthDp / 8f), 50, 90);
         return MathF.Round(heightDp * density);
     }

@@ -12,20 +12,21 @@ public static class LosePanelTemplate
 
     public static GameObject Build()
     {
-        var (panel, card) = UiKit.Popup<LosePanel>(nameof(LosePanel), new Vector2(900f, 1560f), "GAME OVER", UiKit.Coral, -20f);
+        var (panel, card) = UiKit.Popup<LosePanel>(nameof(LosePanel), new Vector2(900f, 1480f), "GAME OVER", UiKit.Coral, -20f);
         var centre = new Vector2(0.5f, 0.5f);
-        panel.rawImage = Snapshot(card, new Vector2(0f, 300f));
+        // The card ends about 100 units under the last row of buttons: no empty band at its bottom.
+        panel.rawImage = Snapshot(card, new Vector2(0f, 260f));
 
-        UiKit.Text(UiKit.Rect(card, "Score Caption", new Vector2(600f, 56f), new Vector2(0f, -100f), centre), "SCORE", 44, UiKit.SoftInk);
-        panel.txtPoints = UiKit.Caption(UiKit.Rect(card, "Points", new Vector2(700f, 130f), new Vector2(0f, -180f), centre), "0", 120, UiKit.Ink, 6f);
+        UiKit.Text(UiKit.Rect(card, "Score Caption", new Vector2(600f, 56f), new Vector2(0f, -140f), centre), "SCORE", 44, UiKit.SoftInk);
+        panel.txtPoints = UiKit.Caption(UiKit.Rect(card, "Points", new Vector2(700f, 130f), new Vector2(0f, -220f), centre), "0", 120, UiKit.Ink, 6f);
 
-        var keep = UiKit.Button(card, "Continue", "CONTINUE", new Vector2(620f, 160f), new Vector2(0f, -340f), centre, UiKit.Leaf, 76);
+        var keep = UiKit.Button(card, "Continue", "CONTINUE", new Vector2(620f, 160f), new Vector2(0f, -380f), centre, UiKit.Leaf, 76);
         var mark = UiKit.Rect(keep, "Ad Mark", new Vector2(110f, 70f), new Vector2(-30f, -6f), new Vector2(1f, 1f));
         UiKit.Image(mark, UiArt.Flat, UiKit.Honey);
         UiKit.Text(UiKit.Stretch(mark, "Label"), "AD", 42, Color.white);
         panel.btnContinue = keep;
-        panel.btnReplay = UiKit.Button(card, "Replay", "REPLAY", new Vector2(370f, 150f), new Vector2(-200f, -530f), centre, UiKit.Honey, 68);
-        panel.btnHome = UiKit.Button(card, "Home", "HOME", new Vector2(370f, 150f), new Vector2(200f, -530f), centre, UiKit.Sky, 68);
+        panel.btnReplay = UiKit.Button(card, "Replay", "REPLAY", new Vector2(370f, 150f), new Vector2(-200f, -570f), centre, UiKit.Honey, 68);
+        panel.btnHome = UiKit.Button(card, "Home", "HOME", new Vector2(370f, 150f), new Vector2(200f, -570f), centre, UiKit.Sky, 68);
         return panel.gameObject;
     }
 

@@ -23,6 +23,9 @@ public static class PausePanelTemplate
         var privacy = UiKit.Button(card, "Privacy", "Privacy options", new Vector2(440f, 100f), new Vector2(0f, -372f), centre, UiKit.Grape, 44);
         panel.privacyButton = privacy;
         panel.privacyGameObject = UiKit.Paragraph(card, "Privacy Caption", "Manage how ads use your data", new Vector2(640f, 50f), new Vector2(0f, -450f), 34, UiKit.SoftInk).gameObject;
+        var fit = panel.gameObject.AddComponent<CardFit>();
+        fit.card = card;
+        panel.cardFit = fit;
         return panel.gameObject;
     }
 }

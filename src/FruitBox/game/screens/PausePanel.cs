@@ -17,6 +17,9 @@ public class PausePanel : UIFrame
     public Button? privacyButton;
     public GameObject? privacyGameObject;
 
+    /// <summary>Fits the card to the rows shown, so a hidden privacy row leaves no gap.</summary>
+    public CardFit? cardFit;
+
     private bool setUp;
 
     public void QuitToHome()
@@ -64,6 +67,7 @@ public class PausePanel : UIFrame
         }
         privacyButton?.gameObject.SetActive(offer);
         privacyGameObject?.SetActive(offer);
+        cardFit?.Fit();
     }
 
     private static bool PrivacyRequired => ConsentInformation.PrivacyOptionsRequirementStatus == PrivacyOptionsRequirementStatus.Required;

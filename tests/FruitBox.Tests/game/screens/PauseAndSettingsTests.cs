@@ -69,6 +69,41 @@ public sealed class PauseAndSettingsTests
         Assert.True(run.RunUntil(() => !pause.gameObject.activeSelf, 2), "the back key did not close the pause frame");
     }
 
+    [Fact]
+    public void ThePauseCard_EndsBelowItsLowestShownRow_AndKeepsItsTopRows_WithOrWithoutThePrivacyRow()
+    {
+        using var run = new ScreensRun(home: false);
+        var pause = run.Push<PausePanel>();
+        Assert.False(pause.privacyButton!.gameObject.activeSelf, "the consent service asks for privacy options here; the case without them is not covered");
+        var fit = pause.cardFit!;
+        var card = fit.card!;
+        var resume = (RectTransform)card.Find("Resume")!;
+        var note = (RectTransform)card.Find("Restart Note")!;
+
+        (float Top, float Bottom, float FirstRowFromTop, float Centre) Measure(RectTransform lowest)
+        {
+            Canvas.ForceUpdateCanvases();
+            var c = card.GetScreenRect();
+            // Screen pixels per canvas unit of the card, so the gaps read in the template's units.
+            float scale = c.height / card.sizeDelta.Y;
+            return (c.y, (c.yMax - lowest.GetScreenRect().yMax) / scale, (resume.GetScreenRect().y - c.y) / scale, c.center.Y);
+        }
+
+        var without = Measure(note);
+        Assert.True(card.sizeDelta.Y < fit.DesignHeight, "the card kept the hidden privacy row's height");
+        Assert.Equal(fit.bottomPadding, without.Bottom, 1f);
+
+        pause.privacyButton.gameObject.SetActive(true);
+        pause.privacyGameObject!.SetActive(true);
+        fit.Fit();
+        var with = Measure((RectTransform)pause.privacyGameObject.transform);
+        Assert.Equal(fit.DesignHeight, card.sizeDelta.Y);
+        Assert.InRange(with.Bottom, 0f, fit.bottomPadding);
+        // The card stays centred where it was, and its first row keeps its distance from the top edge.
+        Assert.Equal(with.Centre, without.Centre, 1f);
+        Assert.Equal(with.FirstRowFromTop, without.FirstRowFromTop, 1f);
+    }
+
     public static TheoryData<string> Switches => new() { "Music", "Sound", "Vibrate" };
 
     [Theory]
