@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Engine.Coroutines;
 using Engine.Rendering;
 using Engine.UI;
@@ -146,7 +147,22 @@ public class GamePanel : UIFrame
             return;
         }
         gainTotal = value;
-        gainShown = DynamicTextManager.ins!.CreateTextUI(txtPoints!.transform.position, GainText(value), gainColors);
+        var text = GainText(value);
+        gainShown = DynamicTextManager.ins!.CreateTextUI(GainAnchor(txtPoints!, text), text, gainColors);
+    }
+
+    // About half a digit's width of the floating text (its font is 40) and the room the score row has
+    // on each side of its centre.
+    private const float gainHalfCharWidth = 12f, scoreRowHalfWidth = 200f, gainDrift = 12f;
+
+    // The gain rises beside the score's digits, not over them: its left edge just right of the number
+    // as it is drawn now, and its right edge inside the score card.
+    private static Vector3 GainAnchor(Text points, string gain)
+    {
+        var transform = points.transform;
+        float half = gain.Length * gainHalfCharWidth;
+        float centre = MathF.Min(points.preferredWidth * 0.5f + 16f + half, scoreRowHalfWidth - gainDrift - half);
+        return transform.position + new Vector3(centre * transform.lossyScale.X, 0f, 0f);
     }
 
     // A merge scores at most the number of tiers and a chain rarely sums past 31: those texts are made once.
