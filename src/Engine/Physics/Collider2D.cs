@@ -113,10 +113,6 @@ public abstract class Collider2D : Behaviour
     internal Body? OwnBody;
     // Null while registered but too small to collide.
     internal Fixture? Fixture;
-    // The fixture left on a switched-off rigidbody's body, and the shape version it was built for.
-    internal Fixture? ParkedFixture;
-    internal int ParkedShapeVersion;
-    internal ShapeFrame ParkedFrame;
     internal int ShapeVersion;
     internal int BuiltShapeVersion = -1;
     internal ShapeFrame BuiltFrame;

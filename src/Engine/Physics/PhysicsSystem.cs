@@ -248,23 +248,10 @@ internal sealed partial class PhysicsSystem : EngineSystem
         rb.PhysicsDirty = false;
         if (!IsLive(rb))
         {
-            bool parks = !rb.Destroyed && rb.IsAttached;
-            if (rb.Body != null)
-            {
-                if (parks) ParkBody(rb);
-                else RemoveBody(rb);
-            }
-            else if (rb.ParkedBody != null && !parks)
-            {
-                DropParked(rb);
-            }
+            if (rb.Body != null) RemoveBody(rb);
             return;
         }
-        if (rb.Body == null)
-        {
-            if (rb.ParkedBody != null) UnparkBody(rb);
-            else CreateBody(rb);
-        }
+        if (rb.Body == null) CreateBody(rb);
         else ApplyBodySettings(rb);
         rb.ApplyPending(rb.Body!);
     }
@@ -296,130 +283,6 @@ internal sealed partial class PhysicsSystem : EngineSystem
             else MarkDirty(col);
         }
         colliderScratch.Clear();
-    }
-
-    /// <summary>
-    /// Switches a body off instead of removing it, so that switching it on again (pooled objects)
-    /// makes no new body, fixtures or shapes. To every other part of the engine the rigidbody and
-    /// its colliders look exactly as after <see cref="RemoveBody"/>.
-    /// </summary>
-    private void ParkBody(Rigidbody2D rb)
-    {
-        var body = rb.Body!;
-        WakeTouching(body);
-        // Disabling drops the body from the broad phase and destroys its contacts, as removal did.
-        body.Enabled = false;
-        for (int i = 0; i < rb.Colliders.Count; i++)
-        {
-            var col = rb.Colliders[i];
-            if (col.Fixture != null)
-            {
-                col.ParkedFixture = col.Fixture;
-                col.ParkedShapeVersion = col.BuiltShapeVersion;
-                col.ParkedFrame = col.BuiltFrame;
-                rb.ParkedColliders.Add(col);
-            }
-            col.Fixture = null;
-            col.Host = null;
-            col.Registered = false;
-            colliders.Remove(col);
-            if (col.LiveRunning && !col.Destroyed) MarkDirty(col);
-        }
-        rb.Colliders.Clear();
-        bodies.Remove(rb);
-        rb.ParkedBody = body;
-        rb.Body = null;
-        rb.ClearPending();
-    }
-
-    /// <summary>Switches a parked body on as if it were new: posed from its transform, at rest, its fixtures back where still wanted.</summary>
-    private void UnparkBody(Rigidbody2D rb)
-    {
-        var body = rb.ParkedBody!;
-        rb.ParkedBody = null;
-        ReadPose(rb.transform, out var position, out var rotation);
-        var p = AetherConvert.ToAether(position);
-        body.SetTransform(ref p, AetherConvert.ZAngle(rotation));
-        body.ResetDynamics();
-        body.LinearVelocity = default;
-        body.AngularVelocity = 0f;
-        rb.Body = body;
-        rb.System = this;
-        rb.SyncedPosition = position;
-        rb.SyncedRotation = rotation;
-        rb.WrittenPosition = body.Position;
-        rb.WrittenAngle = body.Rotation;
-        bodies.Add(rb);
-
-        // A parked fixture comes back only to a collider that runs again on this same body and is
-        // not registered elsewhere meanwhile; the others leave the body.
-        for (int i = 0; i < rb.ParkedColliders.Count; i++)
-        {
-            var col = rb.ParkedColliders[i];
-            var fixture = col.ParkedFixture;
-            col.ParkedFixture = null;
-            if (fixture == null || !ReferenceEquals(fixture.Body, body)) continue;
-            if (IsLive(col) && !col.Registered && ReferenceEquals(col.FindRigidbody(), rb))
-            {
-                Register(col, rb);
-                col.Fixture = fixture;
-                col.BuiltShapeVersion = col.ParkedShapeVersion;
-                col.BuiltFrame = col.ParkedFrame;
-            }
-            else
-            {
-                body.Remove(fixture);
-                fixture.Tag = null;
-            }
-        }
-        rb.ParkedColliders.Clear();
-        body.Enabled = rb.simulated;
-        if (body.Enabled)
-        {
-            // Aether pairs up an added fixture at the start of the next step, but a body switched
-            // on only at the end of it, so its contacts would start one step later than a new
-            // body's. Adding its fixtures again (same objects, no allocation) flags them as new.
-            var fixtures = body.FixtureList;
-            for (int i = fixtures.Count - 1; i >= 0; i--)
-            {
-                var f = fixtures[i];
-                body.Remove(f);
-                body.Add(f);
-            }
-        }
-        body.Awake = true;
-        ApplyBodySettings(rb);
-        if (rb.sleepMode == RigidbodySleepMode2D.StartAsleep && body.BodyType != BodyType.Static) body.Awake = false;
-
-        // As for a new body: colliders below (re-registered or new) are measured and attached now.
-        rb.gameObject.GetComponentsInChildren(false, colliderScratch);
-        for (int i = 0; i < colliderScratch.Count; i++)
-        {
-            var col = colliderScratch[i];
-            if (!col.LiveRunning) continue;
-            if (ReferenceEquals(col.FindRigidbody(), rb)) ReconcileCollider(col);
-            else MarkDirty(col);
-        }
-        colliderScratch.Clear();
-    }
-
-    /// <summary>A parked rigidbody is destroyed or detached: its body leaves the world for good.</summary>
-    private void DropParked(Rigidbody2D rb)
-    {
-        var body = rb.ParkedBody!;
-        for (int i = 0; i < rb.ParkedColliders.Count; i++)
-        {
-            var col = rb.ParkedColliders[i];
-            if (col.ParkedFixture != null && ReferenceEquals(col.ParkedFixture.Body, body))
-            {
-                col.ParkedFixture.Tag = null;
-                col.ParkedFixture = null;
-            }
-        }
-        rb.ParkedColliders.Clear();
-        world.Remove(body);
-        body.Tag = null;
-        rb.ParkedBody = null;
     }
 
     private void ApplyBodySettings(Rigidbody2D rb)

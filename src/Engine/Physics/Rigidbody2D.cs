@@ -347,10 +347,6 @@ public sealed class Rigidbody2D : Component
     internal Body? Body;
     internal bool PhysicsDirty;
     internal readonly List<Collider2D> Colliders = new(2);
-    // While switched off: the disabled body kept for the next switch-on, and the colliders whose
-    // fixtures stay on it. Outside the physics system the rigidbody looks bodiless, as if removed.
-    internal Body? ParkedBody;
-    internal readonly List<Collider2D> ParkedColliders = new(2);
     // Transform pose last seen or written, to tell moves by code (teleports) from our own writes.
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
