@@ -26,6 +26,10 @@ public sealed class AnimationState
     private readonly List<TrackEntry?> tracks = new(4);
     private readonly List<Notification> queue = new(16);
     private readonly List<Animation> pendingResets = new(4);
+    // Entries whose End was sent: reused by later plays so that setting animations allocates nothing.
+    private readonly Stack<TrackEntry> freeEntries = new(MaxFreeEntries);
+    private readonly List<TrackEntry> endedEntries = new(4);
+    private const int MaxFreeEntries = 16;
     private bool draining;
     private float timeScale = 1f;
 
@@ -373,11 +377,21 @@ public sealed class AnimationState
         Enqueue(NotificationKind.Start, entry, null);
     }
 
-    private TrackEntry NewEntry(int trackIndex, Animation animation, bool loop, TrackEntry? previous) =>
-        new(this, trackIndex, animation, loop)
+    private TrackEntry NewEntry(int trackIndex, Animation animation, bool loop, TrackEntry? previous)
+    {
+        TrackEntry entry;
+        if (freeEntries.TryPop(out var free))
         {
-            MixDuration = previous == null ? 0f : Data.GetMix(previous.Animation, animation),
-        };
+            free.Reuse(trackIndex, animation, loop);
+            entry = free;
+        }
+        else
+        {
+            entry = new TrackEntry(this, trackIndex, animation, loop);
+        }
+        entry.MixDuration = previous == null ? 0f : Data.GetMix(previous.Animation, animation);
+        return entry;
+    }
 
     private void EndEntry(TrackEntry e)
     {
@@ -427,7 +441,10 @@ public sealed class AnimationState
                 {
                     case NotificationKind.Start: Send(n.Entry.StartHandler, Start, n); break;
                     case NotificationKind.Interrupt: Send(n.Entry.InterruptHandler, Interrupt, n); break;
-                    case NotificationKind.End: Send(n.Entry.EndHandler, End, n); break;
+                    case NotificationKind.End:
+                        Send(n.Entry.EndHandler, End, n);
+                        endedEntries.Add(n.Entry);
+                        break;
                     case NotificationKind.Complete: Send(n.Entry.CompleteHandler, Complete, n); break;
                     case NotificationKind.Event:
                         SendEvent(n.Entry.EventHandler, n);
@@ -440,6 +457,12 @@ public sealed class AnimationState
         {
             queue.Clear();
             draining = false;
+            // Only once the whole queue is sent: a later notification of this pass may still name them.
+            for (int i = 0; i < endedEntries.Count; i++)
+            {
+                if (freeEntries.Count < MaxFreeEntries) freeEntries.Push(endedEntries[i]);
+            }
+            endedEntries.Clear();
         }
     }
 

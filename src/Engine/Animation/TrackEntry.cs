@@ -20,14 +20,42 @@ public sealed class TrackEntry
         Loop = loop;
     }
 
+    /// <summary>
+    /// Makes an ended entry taken from its state's pool a fresh play: every setting, time, link and
+    /// handler of its earlier play is dropped, as if it had just been constructed.
+    /// </summary>
+    internal void Reuse(int trackIndex, Animation animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        timeScale = 1f;
+        mixDuration = 0f;
+        Alpha = 1f;
+        Delay = 0f;
+        Next = null;
+        MixingFrom = null;
+        Start = null;
+        Interrupt = null;
+        End = null;
+        Complete = null;
+        Event = null;
+        trackTime = 0;
+        fresh = true;
+        mixTime = 0;
+        DelayRemaining = 0;
+        Started = false;
+        Ended = false;
+    }
+
     /// <summary>The state the entry belongs to.</summary>
     public AnimationState State { get; }
 
     /// <summary>The track the entry plays on.</summary>
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
 
     /// <summary>The animation played.</summary>
-    public Animation Animation { get; }
+    public Animation Animation { get; private set; }
 
     /// <summary>True for the entries of <see cref="AnimationState.SetEmptyAnimation"/> and <see cref="AnimationState.AddEmptyAnimation"/>.</summary>
     public bool IsEmptyAnimation => ReferenceEquals(Animation, AnimationState.EmptyAnimation);

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Sdks.Threading;
 
 namespace Sdks.AdMob;
@@ -44,6 +45,21 @@ internal sealed class AdMobState
     public FullScreenAdView? Showing { get; set; }
 
     public object Gate => gate;
+
+    /// <summary>
+    /// Native ads' pictures for reuse: a released ad hands its icon and image back, and the next ad
+    /// paints its own colours over them, so a run does not allocate ~820 KB of pixels per load. The
+    /// ad-choices mark never changes: one per run. Main thread only, like the textures themselves.
+    /// </summary>
+    public Stack<Texture2D> FreeNativeIcons { get; } = new();
+
+    /// <summary>Released native ads' landscape images, see <see cref="FreeNativeIcons"/>.</summary>
+    public Stack<Texture2D> FreeNativeImages { get; } = new();
+
+    /// <summary>The run's ad-choices mark, shared by every native ad.</summary>
+    public Texture2D NativeAdChoicesLogo => nativeLogo.IsAlive() ? nativeLogo! : nativeLogo = NativeAdArt.AdChoicesLogo();
+
+    private Texture2D? nativeLogo;
 
     /// <summary>Numbers the native ads of the run, which picks their texts and colours.</summary>
     public int NextNativeSerial() => Interlocked.Increment(ref nativeSerial);

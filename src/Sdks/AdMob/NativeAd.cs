@@ -34,9 +34,9 @@ public sealed class NativeAd
         CallToAction = Actions[i];
         Body = $"A test ad from {AdUi.NetworkName}: grow, merge and harvest. Free to play.";
         StarRating = 3.5 + (serial % 4) * 0.5;
-        icon = NativeAdArt.Icon(hue);
-        images = new List<Texture2D> { NativeAdArt.Image(hue) };
-        logo = NativeAdArt.AdChoicesLogo();
+        icon = Reused(state.FreeNativeIcons) is { } freeIcon ? NativeAdArt.PaintIcon(freeIcon, hue) : NativeAdArt.Icon(hue);
+        images = new List<Texture2D> { Reused(state.FreeNativeImages) is { } freeImage ? NativeAdArt.PaintImage(freeImage, hue) : NativeAdArt.Image(hue) };
+        logo = state.NativeAdChoicesLogo;
     }
 
     /// <summary>The impression earned a value (micros, currency, precision).</summary>
@@ -102,7 +102,10 @@ public sealed class NativeAd
         return n;
     }
 
-    /// <summary>Releases the ad: its textures are freed and its registered objects stop reporting.</summary>
+    /// <summary>
+    /// Releases the ad: its registered objects stop reporting and its pictures go back to the SDK,
+    /// which paints the next native ad's pictures over them.
+    /// </summary>
     public void Destroy()
     {
         if (!Application.isMainThread)
@@ -121,9 +124,21 @@ public sealed class NativeAd
             }
         }
         targets.Clear();
-        Object.Destroy(icon);
-        Object.Destroy(logo);
-        foreach (var image in images) Object.Destroy(image);
+        if (icon.IsAlive()) state.FreeNativeIcons.Push(icon);
+        foreach (var image in images)
+        {
+            if (image.IsAlive()) state.FreeNativeImages.Push(image);
+        }
+    }
+
+    // A texture the application destroyed itself is skipped: painting over it would revive nothing.
+    private static Texture2D? Reused(Stack<Texture2D> free)
+    {
+        while (free.TryPop(out var t))
+        {
+            if (t.IsAlive()) return t;
+        }
+        return null;
     }
 
     internal bool IsDestroyed => destroyed;

@@ -13,9 +13,11 @@ internal static class NativeAdArt
     public const int ImageHeight = 314;
     public const int LogoSize = 32;
 
-    public static Texture2D Icon(float hue)
+    public static Texture2D Icon(float hue) => PaintIcon(new Texture2D(IconSize, IconSize, "AdMob native icon"), hue);
+
+    /// <summary>Paints the icon of <paramref name="hue"/> over every pixel of <paramref name="t"/>.</summary>
+    public static Texture2D PaintIcon(Texture2D t, float hue)
     {
-        var t = new Texture2D(IconSize, IconSize, "AdMob native icon");
         var pixels = t.GetPixels();
         var fill = Hsv(hue, 0.65f, 0.92f);
         var mark = Hsv(hue + 0.5f, 0.35f, 1f);
@@ -40,9 +42,11 @@ internal static class NativeAdArt
         return t;
     }
 
-    public static Texture2D Image(float hue)
+    public static Texture2D Image(float hue) => PaintImage(new Texture2D(ImageWidth, ImageHeight, "AdMob native image"), hue);
+
+    /// <summary>Paints the landscape image of <paramref name="hue"/> over every pixel of <paramref name="t"/>.</summary>
+    public static Texture2D PaintImage(Texture2D t, float hue)
     {
-        var t = new Texture2D(ImageWidth, ImageHeight, "AdMob native image");
         var pixels = t.GetPixels();
         for (int y = 0; y < ImageHeight; y++)
         {

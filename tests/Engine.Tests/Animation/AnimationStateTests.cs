@@ -381,4 +381,95 @@ public sealed class AnimationStateTests : IDisposable
             SkeletonRenderer.DrawSkeleton(painter, skeleton, toScreen);
         }
     }
+
+    // How an entry may end: its track cleared, replaced before it was ever shown, or mixed out.
+    [Theory]
+    [InlineData("cleared")]
+    [InlineData("replaced unshown")]
+    [InlineData("mixed out")]
+    public void EndedEntry_ReusedByALaterPlay_KeepsNothingOfItsEarlierPlay(string way)
+    {
+        var anim = TestSkeletons.Spawn();
+        var state = anim.state!;
+        var old = state.SetAnimation(0, "half", false)!;
+        old.TimeScale = 2f;
+        old.Alpha = 0.5f;
+        old.Loop = true;
+        Watch(old, "old");
+        host.StepFrames(20);
+        Assert.True(old.TrackTime > 0f);
+
+        switch (way)
+        {
+            case "cleared":
+                state.ClearTrack(0);
+                break;
+            case "replaced unshown":
+                state.ClearTrack(0);
+                state.AddAnimation(0, "fade", false, 1f);
+                // The delayed entry never showed: replacing it ends it at once.
+                state.SetAnimation(0, "loop", true)!.MixDuration = 0.2f;
+                host.StepFrames(20);
+                state.ClearTrack(0);
+                break;
+            case "mixed out":
+                state.SetAnimation(0, "loop", true)!.MixDuration = 0.1f;
+                host.StepFrames(20);
+                state.ClearTrack(0);
+                break;
+        }
+        Assert.Single(journal, j => j.StartsWith("old.end@", StringComparison.Ordinal));
+        host.StepFrames(1);
+        journal.Clear();
+
+        // Every entry that ended is back in the pool; the next plays take them, old among them.
+        var plays = new List<TrackEntry>();
+        for (int track = 0; track < 4; track++) plays.Add(state.SetAnimation(track, "fade", false)!);
+        Assert.Contains(plays, p => ReferenceEquals(p, old));
+        foreach (var e in plays)
+        {
+            Assert.Same(state, e.State);
+            Assert.Equal("fade", e.Animation.Name);
+            Assert.False(e.Loop);
+            Assert.Equal(1f, e.TimeScale);
+            Assert.Equal(0f, e.MixDuration);
+            Assert.Equal(0f, e.MixTime);
+            Assert.Equal(1f, e.Alpha);
+            Assert.Equal(0f, e.Delay);
+            Assert.Equal(0f, e.TrackTime);
+            Assert.False(e.IsComplete);
+            Assert.Null(e.Next);
+            Assert.Null(e.MixingFrom);
+        }
+        int reusedTrack = old.TrackIndex;
+        Assert.Same(old, state.GetCurrent(reusedTrack));
+
+        // The earlier play's handlers are gone: nothing labelled "old" fires for the new play.
+        host.StepFrames(70);
+        state.ClearTracks();
+        Assert.DoesNotContain(journal, j => j.StartsWith("old.", StringComparison.Ordinal));
+        // Its time ran from 0 at the new play's speed, not from where the old play stood at twice that.
+        Assert.Equal(70 / 60f, old.TrackTime, 3);
+    }
+
+    [Fact]
+    public void SetAnimation_InSteadyPlay_AllocatesNothing()
+    {
+        var anim = TestSkeletons.Spawn();
+        var state = anim.state!;
+        for (int i = 0; i < 8; i++)
+        {
+            state.SetAnimation(0, "half", false);
+            state.SetAnimation(0, "loop", true);
+            state.ClearTrack(0);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            state.SetAnimation(0, "half", false);
+            state.SetAnimation(0, "loop", true);
+            state.ClearTrack(0);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

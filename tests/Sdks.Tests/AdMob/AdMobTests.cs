@@ -363,4 +363,43 @@ public sealed class AdMobTests
         Assert.False(ad.RegisterHeadlineTextGameObject(cta.gameObject));
         Assert.All(kit.Calls, c => Assert.False(c.MainThread));
     }
+
+    [Fact]
+    public void NativeAd_AfterAnAdIsReleased_TheNextPaintsItsOwnPicturesOverTheSameTextures()
+    {
+        using var kit = AdMobKit.Start("""{"native":{"loadSeconds":0.1}}""");
+        var loader = new NativeAdLoader("ca-app-pub-test/native");
+        var loaded = new ConcurrentQueue<NativeAd>();
+        loader.OnNativeAdLoaded += ad => loaded.Enqueue(ad);
+
+        loader.LoadAd(new AdRequest());
+        loader.LoadAd(new AdRequest());
+        kit.Run(0.3);
+        Assert.Equal(2, loaded.Count);
+        loaded.TryDequeue(out var first);
+        loaded.TryDequeue(out var second);
+        // Two ads alive at once never share a picture; the mark is the same for all.
+        Assert.NotSame(first!.GetIconTexture(), second!.GetIconTexture());
+        Assert.NotSame(first.GetImageTextures()[0], second.GetImageTextures()[0]);
+        Assert.Same(first.GetAdChoicesLogoTexture(), second.GetAdChoicesLogoTexture());
+        var firstIcon = first.GetIconTexture().GetPixels().ToArray();
+        var firstImage = first.GetImageTextures()[0].GetPixels().ToArray();
+        var usedIcon = first.GetIconTexture();
+        var usedImage = first.GetImageTextures()[0];
+
+        first.Destroy();
+        loader.LoadAd(new AdRequest());
+        kit.Run(0.3);
+        Assert.True(loaded.TryDequeue(out var third));
+        Assert.Same(usedIcon, third!.GetIconTexture());
+        Assert.Same(usedImage, third.GetImageTextures()[0]);
+
+        // The third ad's pictures are what a fresh texture of its colours holds, nothing of the first's.
+        float hue = (3 * 0.618034f) % 1f;
+        Assert.Equal(NativeAdArt.Icon(hue).GetPixels().ToArray(), third.GetIconTexture().GetPixels().ToArray());
+        Assert.Equal(NativeAdArt.Image(hue).GetPixels().ToArray(), third.GetImageTextures()[0].GetPixels().ToArray());
+        Assert.NotEqual(firstIcon, third.GetIconTexture().GetPixels().ToArray());
+        Assert.NotEqual(firstImage, third.GetImageTextures()[0].GetPixels().ToArray());
+        Assert.Equal(NativeAdArt.AdChoicesLogo().GetPixels().ToArray(), third.GetAdChoicesLogoTexture().GetPixels().ToArray());
+    }
 }
