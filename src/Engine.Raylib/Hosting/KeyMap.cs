@@ -15,6 +15,8 @@ internal static class KeyMap
             (KeyCode.Backspace, KeyboardKey.Backspace),
             (KeyCode.Tab, KeyboardKey.Tab),
             (KeyCode.Return, KeyboardKey.Enter),
+            // The keypad's Enter answers as Enter does: it presses the focused button and drops the fruit.
+            (KeyCode.Return, KeyboardKey.KpEnter),
             (KeyCode.Space, KeyboardKey.Space),
             (KeyCode.Delete, KeyboardKey.Delete),
             (KeyCode.UpArrow, KeyboardKey.Up),

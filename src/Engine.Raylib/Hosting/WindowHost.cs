@@ -382,7 +382,8 @@ public sealed class WindowHost : IDisposable
         {
             var (code, key) = keys[i];
             if (code == KeyCode.F11) continue;
-            if (code == KeyCode.Return && enterSwallowed)
+            // Only the main Enter takes part in Alt+Enter, so only it is swallowed after the switch.
+            if (key == KeyboardKey.Enter && enterSwallowed)
             {
                 if (RL.IsKeyReleased(key) || !RL.IsKeyDown(key)) enterSwallowed = false;
                 continue;
