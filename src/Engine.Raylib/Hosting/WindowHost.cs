@@ -391,6 +391,16 @@ public sealed class WindowHost : IDisposable
             if (RL.IsKeyPressed(key)) input.QueueKey(code, true);
             if (RL.IsKeyReleased(key)) input.QueueKey(code, false);
         }
+        // The first gamepad's buttons arrive as the keys they stand for, so every screen that answers
+        // the keyboard answers the pad.
+        if (!RL.IsGamepadAvailable(0)) return;
+        var buttons = GamepadMap.Buttons;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (code, button) = buttons[i];
+            if (RL.IsGamepadButtonPressed(0, button)) input.QueueKey(code, true);
+            if (RL.IsGamepadButtonReleased(0, button)) input.QueueKey(code, false);
+        }
     }
 
     private void ApplyFrameRate()
