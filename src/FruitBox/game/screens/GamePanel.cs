@@ -151,16 +151,17 @@ public class GamePanel : UIFrame
         gainShown = DynamicTextManager.ins!.CreateTextUI(GainAnchor(txtPoints!, text), text, gainColors);
     }
 
-    // About half a digit's width of the floating text (its font is 40) and the room the score row has
+    // A digit of the floating text is about 0.6 of its font size wide; the score row has this much room
     // on each side of its centre.
-    private const float gainHalfCharWidth = 12f, scoreRowHalfWidth = 200f, gainDrift = 12f;
+    private const float halfCharPerFontSize = 0.3f, scoreRowHalfWidth = 200f, gainDrift = 12f;
 
     // The gain rises beside the score's digits, not over them: its left edge just right of the number
     // as it is drawn now, and its right edge inside the score card.
     private static Vector3 GainAnchor(Text points, string gain)
     {
         var transform = points.transform;
-        float half = gain.Length * gainHalfCharWidth;
+        var label = DynamicTextManager.ins?._canvasTemplate?.GetComponentInChildren<Text>(true);
+        float half = gain.Length * (label != null ? label.fontSize : points.fontSize * 0.5f) * halfCharPerFontSize;
         float centre = MathF.Min(points.preferredWidth * 0.5f + 16f + half, scoreRowHalfWidth - gainDrift - half);
         return transform.position + new Vector3(centre * transform.lossyScale.X, 0f, 0f);
     }
