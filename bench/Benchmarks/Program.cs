@@ -33,6 +33,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "fuzz") return Proof.FuzzHarness.Run(args);
         if (args.Length > 0 && args[0] == "crashes") return Proof.CrashHarness.Run(args);
         if (args.Length > 0 && args[0] == "game-window") return Window.GameWindowHarness.Run();
+        if (args.Length > 0 && args[0] == "overlap") return Game.OverlapHarness.Run(args);
         if (args.Length > 0 && args[0] == "overlay")
         {
             Framework.OverlayHarness.Run(frames: args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3000);

@@ -1,0 +1,210 @@
+using System.Numerics;
+
+/// <summary>
+/// Watches the board once per physics step and keeps, for that step, the deepest overlap of two
+/// touching fruits as a share of the smaller radius, and for every released fruit the speed at which
+/// it met the first thing it landed on. It reads the transforms its <see cref="FixedUpdate"/> sees,
+/// which are the poses the previous physics step wrote. Fruits that are merging or still growing in
+/// after a merge are left out: their overlap is the merge's own animation, not the solver's.
+/// A measuring tool for the bench and the tests; the game does not create one.
+/// </summary>
+public sealed class OverlapMeter : Behaviour
+{
+    public const string objectName = "Overlap Meter";
+
+    /// <summary>The share of the smaller radius above which a step counts as a deep one.</summary>
+    public const float deepShare = 0.25f;
+
+    // Two circles closer than their radii plus this have met.
+    private const float meetGap = 0.02f;
+
+    private readonly List<float> stepDeepest = new(1 << 16);
+    private readonly List<float> impactSpeeds = new(1024);
+    private readonly List<float> impactShares = new(1024);
+    private readonly Dictionary<Circle, float> falling = new();
+    private readonly List<Circle> landed = new();
+    private readonly HashSet<Circle> seen = new();
+    private readonly List<(Circle Circle, int Index)> justLanded = new();
+    private readonly List<(Circle Circle, int Index)> landedBefore = new();
+    private readonly List<Circle> scratch = new();
+
+    /// <summary>Physics steps watched while a board was up.</summary>
+    public int Steps => stepDeepest.Count;
+
+    /// <summary>The deepest overlap seen, as a share of the smaller radius of that pair.</summary>
+    public float MaxShare { get; private set; }
+
+    /// <summary>The tiers of the pair that made <see cref="MaxShare"/>, and how fast (units per second) they closed on each other the step before.</summary>
+    public (int Lower, int Upper) MaxPair { get; private set; }
+
+    public float MaxPairClosingSpeed { get; private set; }
+
+    /// <summary>Steps whose deepest overlap was above <see cref="deepShare"/>.</summary>
+    public int DeepSteps { get; private set; }
+
+    /// <summary>Released fruits seen landing (on a fruit, the floor or a wall).</summary>
+    public int Landings => impactSpeeds.Count;
+
+    /// <summary>The deepest a fruit went into the floor or a wall, as a share of its radius.</summary>
+    public float MaxBoxShare { get; private set; }
+
+    /// <summary>Creates the meter on an object that outlives scene loads, so one meter sees every game of a run.</summary>
+    public static OverlapMeter Create()
+    {
+        var go = new GameObject(objectName);
+        DontDestroyOnLoad(go);
+        return go.AddComponent<OverlapMeter>();
+    }
+
+    /// <summary>The deepest overlap of the step at quantile <paramref name="q"/> (0 to 1) of the watched steps.</summary>
+    public float StepQuantile(double q) => Quantile(stepDeepest, q);
+
+    /// <summary>A released fruit's speed when it landed, at quantile <paramref name="q"/> of the landings.</summary>
+    public float ImpactSpeedQuantile(double q) => Quantile(impactSpeeds, q);
+
+    /// <summary>The overlap a landing left, as a share of the smaller radius, at quantile <paramref name="q"/> of the landings.</summary>
+    public float ImpactShareQuantile(double q) => Quantile(impactShares, q);
+
+    public string Summary() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"{Steps} steps: deepest overlap {MaxShare:P0} of the smaller radius (tiers {MaxPair.Lower} under {MaxPair.Upper}, closing at {MaxPairClosingSpeed:0.0} u/s), 99th percentile {StepQuantile(0.99):P1}, {DeepSteps} steps above {deepShare:P0}; into the floor or a wall {MaxBoxShare:P0} of the radius; {Landings} landings at {ImpactSpeedQuantile(0.5):0.0} u/s median, {ImpactSpeedQuantile(1):0.0} u/s fastest, leaving {ImpactShareQuantile(0.5):P0} median and {ImpactShareQuantile(1):P0} deepest");
+
+    protected override void FixedUpdate()
+    {
+        if (!CircleController.HasInstance) return;
+        var board = CircleController.Instance!;
+        var circles = board.LstCirclesInBox;
+        SettleLandings();
+        float deepest = 0f;
+        for (int i = 0; i < circles.Count; i++)
+        {
+            var a = circles[i];
+            if (!Counts(a)) continue;
+            var pa = Position(a);
+            float ra = a.WorldRadius;
+            bool met = MeasureBox(board, pa, ra);
+            for (int j = 0; j < circles.Count; j++)
+            {
+                if (j == i) continue;
+                var b = circles[j];
+                if (!Counts(b)) continue;
+                var d = pa - Position(b);
+                float rb = b.WorldRadius;
+                float gap = d.Length() - ra - rb;
+                if (gap > meetGap) continue;
+                met = true;
+                if (j < i || gap >= 0f) continue;
+                float share = -gap / MathF.Min(ra, rb);
+                if (share <= deepest) continue;
+                deepest = share;
+                if (share <= MaxShare) continue;
+                MaxShare = share;
+                bool aLower = pa.Y <= Position(b).Y;
+                MaxPair = aLower ? (a.idCircle, b.idCircle) : (b.idCircle, a.idCircle);
+                MaxPairClosingSpeed = ClosingSpeed(a, b, d);
+            }
+            WatchFall(a, met);
+        }
+        stepDeepest.Add(deepest);
+        if (deepest > deepShare) DeepSteps++;
+        ForgetGone();
+    }
+
+    // A released fruit is followed from its first step in the box until it meets something; its speed
+    // one step before that meeting is the speed it hit with, and the overlap it leaves is the deeper of
+    // that step's and the next one's.
+    private void WatchFall(Circle c, bool met)
+    {
+        seen.Add(c);
+        if (!c.isDroping || landed.Contains(c)) return;
+        float speed = c.rb2d!.velocity.Length();
+        if (!met || !falling.TryGetValue(c, out float before))
+        {
+            falling[c] = speed;
+            return;
+        }
+        impactSpeeds.Add(before);
+        impactShares.Add(DeepestAround(c));
+        falling.Remove(c);
+        landed.Add(c);
+        justLanded.Add((c, impactShares.Count - 1));
+    }
+
+    private void SettleLandings()
+    {
+        for (int i = 0; i < landedBefore.Count; i++)
+        {
+            var (c, index) = landedBefore[i];
+            if (Counts(c)) impactShares[index] = MathF.Max(impactShares[index], DeepestAround(c));
+        }
+        landedBefore.Clear();
+        landedBefore.AddRange(justLanded);
+        justLanded.Clear();
+    }
+
+    private void ForgetGone()
+    {
+        // A fruit given back to the pool may come back as a new fruit: forget it once it left the box
+        // or its drop guard ended.
+        for (int i = landed.Count - 1; i >= 0; i--)
+        {
+            if (!seen.Contains(landed[i]) || !landed[i].isDroping) landed.RemoveAt(i);
+        }
+        foreach (var c in falling.Keys)
+        {
+            if (!seen.Contains(c)) scratch.Add(c);
+        }
+        for (int i = 0; i < scratch.Count; i++) falling.Remove(scratch[i]);
+        scratch.Clear();
+        seen.Clear();
+    }
+
+    private float DeepestAround(Circle c)
+    {
+        var board = CircleController.Instance!;
+        var circles = board.LstCirclesInBox;
+        var p = Position(c);
+        float r = c.WorldRadius;
+        float deepest = 0f;
+        for (int i = 0; i < circles.Count; i++)
+        {
+            var o = circles[i];
+            if (ReferenceEquals(o, c) || !Counts(o)) continue;
+            float gap = (p - Position(o)).Length() - r - o.WorldRadius;
+            if (gap < 0f) deepest = MathF.Max(deepest, -gap / MathF.Min(r, o.WorldRadius));
+        }
+        return deepest;
+    }
+
+    private bool MeasureBox(CircleController board, Vector2 p, float r)
+    {
+        float sink = MathF.Max(board.boxFloorY - (p.Y - r), MathF.Abs(p.X) + r - board.boxHalfWidth);
+        if (sink > 0f) MaxBoxShare = MathF.Max(MaxBoxShare, sink / r);
+        return sink > -meetGap;
+    }
+
+    private static float ClosingSpeed(Circle a, Circle b, Vector2 d)
+    {
+        float length = d.Length();
+        if (length <= 0f) return 0f;
+        var relative = a.rb2d!.velocity - b.rb2d!.velocity;
+        return MathF.Max(0f, -Vector2.Dot(relative, d / length));
+    }
+
+    private static bool Counts(Circle c) =>
+        c.IsAlive() && c.rb2d != null && !c.IsMerging && c.Collider != null && c.Collider.enabled && c.transform.localScale.X >= 0.999f;
+
+    private static Vector2 Position(Circle c)
+    {
+        var p = c.transform.position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static float Quantile(List<float> values, double q)
+    {
+        if (values.Count == 0) return 0f;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        int index = (int)Math.Min(sorted.Length - 1, Math.Ceiling(q * sorted.Length) - 1);
+        return sorted[Math.Max(0, index)];
+    }
+}
