@@ -34,7 +34,7 @@ public sealed class OverlapMeter : Behaviour
     /// <summary>The deepest overlap seen, as a share of the smaller radius of that pair.</summary>
     public float MaxShare { get; private set; }
 
-    /// <summary>The tiers of the pair that made <see cref="MaxShare"/>, and how fast (units per second) they closed on each other the step before.</summary>
+    /// <summary>The tiers of the pair that made <see cref="MaxShare"/>, and how fast (units per second) they were still closing on each other when it was seen.</summary>
     public (int Lower, int Upper) MaxPair { get; private set; }
 
     public float MaxPairClosingSpeed { get; private set; }
@@ -44,9 +44,6 @@ public sealed class OverlapMeter : Behaviour
 
     /// <summary>Released fruits seen landing (on a fruit, the floor or a wall).</summary>
     public int Landings => impactSpeeds.Count;
-
-    /// <summary>The deepest a fruit went into the floor or a wall, as a share of its radius.</summary>
-    public float MaxBoxShare { get; private set; }
 
     /// <summary>Creates the meter on an object that outlives scene loads, so one meter sees every game of a run.</summary>
     public static OverlapMeter Create()
@@ -66,7 +63,7 @@ public sealed class OverlapMeter : Behaviour
     public float ImpactShareQuantile(double q) => Quantile(impactShares, q);
 
     public string Summary() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"{Steps} steps: deepest overlap {MaxShare:P0} of the smaller radius (tiers {MaxPair.Lower} under {MaxPair.Upper}, closing at {MaxPairClosingSpeed:0.0} u/s), 99th percentile {StepQuantile(0.99):P1}, {DeepSteps} steps above {deepShare:P0}; into the floor or a wall {MaxBoxShare:P0} of the radius; {Landings} landings at {ImpactSpeedQuantile(0.5):0.0} u/s median, {ImpactSpeedQuantile(1):0.0} u/s fastest, leaving {ImpactShareQuantile(0.5):P0} median and {ImpactShareQuantile(1):P0} deepest");
+        $"{Steps} steps: deepest overlap {MaxShare:P0} of the smaller radius (tiers {MaxPair.Lower} under {MaxPair.Upper}, closing at {MaxPairClosingSpeed:0.0} u/s), 99th percentile {StepQuantile(0.99):P1}, {DeepSteps} steps above {deepShare:P0}; {Landings} landings at {ImpactSpeedQuantile(0.5):0.0} u/s median, {ImpactSpeedQuantile(1):0.0} u/s fastest, leaving an overlap of {ImpactShareQuantile(0.5):P0} at the median, {ImpactShareQuantile(0.99):P0} at the 99th percentile and {ImpactShareQuantile(1):P0} at most");
 
     protected override void FixedUpdate()
     {
@@ -81,7 +78,7 @@ public sealed class OverlapMeter : Behaviour
             if (!Counts(a)) continue;
             var pa = Position(a);
             float ra = a.WorldRadius;
-            bool met = MeasureBox(board, pa, ra);
+            bool met = NearTheBox(board, pa, ra);
             for (int j = 0; j < circles.Count; j++)
             {
                 if (j == i) continue;
@@ -175,10 +172,10 @@ public sealed class OverlapMeter : Behaviour
         return deepest;
     }
 
-    private bool MeasureBox(CircleController board, Vector2 p, float r)
+    // Near the floor or a wall (as they stand when the box is still).
+    private static bool NearTheBox(CircleController board, Vector2 p, float r)
     {
         float sink = MathF.Max(board.boxFloorY - (p.Y - r), MathF.Abs(p.X) + r - board.boxHalfWidth);
-        if (sink > 0f) MaxBoxShare = MathF.Max(MaxBoxShare, sink / r);
         return sink > -meetGap;
     }
 
@@ -208,3 +205,4 @@ public sealed class OverlapMeter : Behaviour
         return sorted[Math.Max(0, index)];
     }
 }
+
