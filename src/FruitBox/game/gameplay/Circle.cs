@@ -44,6 +44,11 @@ public class Circle : Behaviour, IGameObjectPoolable
     // Set on both circles of a pair once their merge has started, so that a circle takes part in one
     // merge only: three touching circles of one tier give one new circle and one award.
     private bool isMerging;
+
+    // Set by the board for the one step in which the fruit is slowed to land without sinking in.
+    internal bool slowedForLanding;
+    internal Vector2 landingVelocity;
+    internal Vector2 slowedVelocity;
     private bool buttonSized;
 
     // The template's own values, put back when the fruit returns to the pool.
@@ -94,6 +99,19 @@ public class Circle : Behaviour, IGameObjectPoolable
         }
     }
 
+    /// <summary>World radius of the collision shape at full size: what <see cref="WorldRadius"/> becomes once a growing fruit has grown in.</summary>
+    public float FullRadius
+    {
+        get
+        {
+            if (_collider2D == null) return 0f;
+            var parent = transform.parent;
+            if (parent == null) return _collider2D.radius;
+            var s = parent.lossyScale;
+            return _collider2D.radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        }
+    }
+
     protected override void Awake()
     {
         _skeletonAnimation ??= GetComponentInChildren<SkeletonAnimation>(true);
@@ -132,6 +150,7 @@ public class Circle : Behaviour, IGameObjectPoolable
         idCircle = templateTier;
         isDroping = false;
         isMerging = false;
+        slowedForLanding = false;
         isCollider = templateIsCollider;
         transform.localScale = Vector3.One;
         transform.localRotation = Quaternion.Identity;
