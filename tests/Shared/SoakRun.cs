@@ -46,9 +46,9 @@ public sealed class SoakRun
         var warm = Samples.Take(11).ToList();
         var end = AtEnd;
         var grown = new List<string>();
-        void Check(string name, Func<ProofGame.Counters, int> pick)
+        void Check(string name, Func<ProofGame.Counters, int> pick, int atLeast = 0)
         {
-            int limit = warm.Max(pick);
+            int limit = Math.Max(warm.Max(pick), atLeast);
             if (pick(end) > limit) grown.Add($"{name} {pick(end)} > {limit}");
         }
         Check("behaviours", c => c.Behaviours);
@@ -58,7 +58,9 @@ public sealed class SoakRun
         Check("bodies beyond the board's fruits", c => c.BodiesBeyondBoard);
         Check("pooled references in use", c => c.PooledReferencesInUse);
         Check("pool objects out", c => c.PoolSpawned);
-        Check("pool objects kept", c => c.PoolRecycled);
+        // The pool keeps what it once handed out: a later game that has more fruits out at once than
+        // any before it raises what is kept, and that is the board's own, not growth.
+        Check("pool objects kept", c => c.PoolRecycled, atLeast: end.PoolPeak);
         Check("UI frames", c => c.UiFrames);
         return grown;
     }
@@ -98,6 +100,8 @@ public sealed class SoakRun
         // Bodies beyond the board's fruits, floored as one figure (the fruits themselves come and go).
         Math.Min(a.BodiesBeyondBoard, b.BodiesBeyondBoard) + Math.Min(a.BoardCircles, b.BoardCircles),
         Math.Min(a.PooledReferencesInUse, b.PooledReferencesInUse), Math.Min(a.PoolSpawned, b.PoolSpawned), Math.Min(a.PoolRecycled, b.PoolRecycled),
+        // The peak only rises; the latest sample holds it.
+        b.PoolPeak,
         Math.Min(a.UiFrames, b.UiFrames), Math.Min(a.ManagedBytes, b.ManagedBytes));
 
     public string Report()

@@ -26,6 +26,9 @@ public sealed partial class GameObjectPool
         /// <summary>Idle objects waiting under the pool object.</summary>
         public int RecycledCount => recycledGameObjects.Count;
 
+        /// <summary>The most objects handed out at once since the pool was made.</summary>
+        public int PeakSpawnedCount { get; private set; }
+
         /// <summary>Handed out plus idle.</summary>
         public int ToltalCount => SpawnedCount + RecycledCount;
 
@@ -57,6 +60,7 @@ public sealed partial class GameObjectPool
             go ??= Instantiate(Template);
             go.SetActive(true);
             spawnedGameObjects.Add(go);
+            if (spawnedGameObjects.Count > PeakSpawnedCount) PeakSpawnedCount = spawnedGameObjects.Count;
             Notify(go, spawned: true);
             return go;
         }

@@ -31,6 +31,17 @@ public sealed partial class GameObjectPool : Singleton<GameObjectPool>
         }
     }
 
+    /// <summary>The most objects each pool handed out at once, summed over every pool.</summary>
+    public int PeakSpawnedCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var pool in pools.Values) n += pool.PeakSpawnedCount;
+            return n;
+        }
+    }
+
     /// <summary>Objects returned and kept for reuse, over every pool.</summary>
     public int RecycledCount
     {

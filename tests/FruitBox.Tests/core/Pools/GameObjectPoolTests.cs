@@ -68,7 +68,7 @@ public sealed class GameObjectPoolTests
         Assert.False(objectPool.IsPooling(ball));
         Assert.Null(objectPool.GetTemplate(ball));
         var pool = objectPool.GetPool(Ball)!;
-        Assert.Equal((0, 4), (pool.SpawnedCount, pool.RecycledCount));
+        Assert.Equal((0, 4, 1), (pool.SpawnedCount, pool.RecycledCount, pool.PeakSpawnedCount));
 
         // Recycling an idle object again leaves it idle, not destroyed.
         ball.Recycle();
@@ -79,7 +79,9 @@ public sealed class GameObjectPoolTests
         Assert.NotSame(ball, next); // the three made first are older
         Assert.Equal(new Vector3(5, 0, 0), next.transform.position);
         for (int i = 0; i < 3; i++) Ball.Spawn();
-        Assert.Equal(4, pool.SpawnedCount);
+        Assert.Equal((4, 4), (pool.SpawnedCount, pool.PeakSpawnedCount));
+        next.Recycle();
+        Assert.Equal((3, 4, 4), (pool.SpawnedCount, pool.PeakSpawnedCount, objectPool.PeakSpawnedCount));
         Assert.Same(objectPool.transform, ball.transform.parent);
         Assert.True(ball.activeSelf);
         Assert.Equal(2, probe.Spawned);
