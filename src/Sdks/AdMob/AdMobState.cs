@@ -46,6 +46,9 @@ internal sealed class AdMobState
 
     public object Gate => gate;
 
+    /// <summary>Closed full-screen overlays put away for the next ad of their format (main thread).</summary>
+    public Dictionary<AdFormat, FullScreenAdView> IdleFullScreenViews { get; } = new();
+
     // Each creative's pictures, shared by every ad of it, so a run does not allocate ~820 KB of
     // pixels per load: all creatives are painted with the run's first native ad, and one the
     // application destroyed is painted anew. Main thread only, like the textures themselves.

@@ -132,7 +132,8 @@ public sealed class AdMobTests
         kit.Click(view.CloseButton);
         Assert.Equal("closed", kit.Names.Last());
         Assert.Null(AdMobKit.Showing);
-        Assert.False(view.IsAlive());
+        // Put away for the next ad of its format, off screen.
+        Assert.False(view.gameObject.activeInHierarchy);
         Assert.All(kit.Calls, c => Assert.False(c.MainThread));
 
         // Used up: a second show fails without drawing anything.
@@ -206,6 +207,30 @@ public sealed class AdMobTests
         Assert.Equal(watchToTheEnd ? 1 : 0, names.Count(n => n == "reward"));
         if (watchToTheEnd) Assert.True(names.IndexOf("reward") < names.IndexOf("closed"));
         Assert.All(kit.Calls, c => Assert.False(c.MainThread));
+
+        // The next rewarded ad comes up on the same overlay, started over: its own unit, its own
+        // countdowns, no reward yet, and it closes and rewards as the first did.
+        RewardedAd.Load("ca-app-pub-test/rewarded-2", new AdRequest(), (next, _) => answers.Enqueue(next));
+        kit.Run(0.2);
+        Assert.True(answers.TryDequeue(out _));
+        var second = Assert.Single(answers)!;
+        kit.Watch(second);
+        kit.Calls.Clear();
+        second.Show(r => kit.Record("reward", r));
+        kit.Run(0.1);
+        Assert.Same(view, AdMobKit.Showing);
+        Assert.True(view.gameObject.activeInHierarchy);
+        Assert.False(view.RewardGranted);
+        Assert.False(view.CloseButton.gameObject.activeInHierarchy);
+        Assert.Equal("Close in 1", view.Countdown.text);
+        Assert.Equal("Reward in 4 s", view.RewardLine!.text);
+        Assert.Contains("ca-app-pub-test/rewarded-2", view.GetComponentsInChildren<Text>(true).Select(t => t.text));
+        kit.Run(4.2);
+        Assert.Equal(new Reward("coins", 25), kit.Single("reward"));
+        kit.Click(view.CloseButton);
+        kit.Run(0.5);
+        Assert.Equal("closed", kit.Names.Last());
+        Assert.Null(AdMobKit.Showing);
     }
 
     public static TheoryData<float, int, int, string, int, int, int, int, int> Placements => new()
