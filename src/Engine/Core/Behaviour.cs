@@ -101,6 +101,26 @@ public abstract class Behaviour : Component
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Coroutines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a coroutine like <see cref="StartCoroutine"/> but hands out no handle, so its
+    /// bookkeeping is reused once it ends: for routines started often (every drop, every merge)
+    /// that are never stopped or waited for by handle. <see cref="StopCoroutine(IEnumerator)"/> and
+    /// <see cref="StopAllCoroutines"/> still stop it; a routine that cannot start is disposed.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => Runtime.Coroutines.Run(this, routine);
+
+    /// <summary>
+    /// Waits on <paramref name="wait"/> (anything a coroutine may yield: a <see cref="Coroutines.WaitForSeconds"/>,
+    /// null for the next frame, ...), then calls <paramref name="action"/>; a coroutine of this
+    /// behaviour, so deactivating the object cancels it. Allocates nothing once warmed up; keep the
+    /// wait and the action in fields to make the whole call free.
+    /// </summary>
+    public void RunAfter(object? wait, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        Runtime.Coroutines.Run(this, Coroutines.DelayedCall.Get(wait, action));
+    }
+
     /// <summary>Stops a coroutine started by this behaviour.</summary>
     public void StopCoroutine(Coroutine? coroutine)
     {

@@ -13,6 +13,8 @@ public sealed class Coroutine : YieldInstruction
     internal int ResumeFrame;
     internal CustomYieldInstruction? Custom;
     internal Coroutine? Awaited;
+    // Started without a handle: the scheduler reuses the record once the routine has ended.
+    internal bool Recycle;
 
     internal Coroutine() { }
 

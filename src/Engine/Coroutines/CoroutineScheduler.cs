@@ -10,19 +10,51 @@ namespace Engine.Coroutines;
 /// </summary>
 internal sealed class CoroutineScheduler
 {
+    private const int MaxFree = 256;
+
     private readonly List<Coroutine> running = new(256);
+    // Records of coroutines whose handle was never handed out, for the next such start.
+    private readonly Stack<Coroutine> free = new();
     private bool anyDone;
 
     public int Count => running.Count;
 
-    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    /// <summary>Records waiting for reuse.</summary>
+    internal int FreeCount => free.Count;
+
+    public Coroutine Start(Behaviour owner, IEnumerator routine) => Start(owner, routine, recycle: false);
+
+    /// <summary>
+    /// Starts <paramref name="routine"/> without handing out its handle, so the record is reused once
+    /// the routine ends. A routine that cannot start is disposed, as a stopped one would be.
+    /// </summary>
+    public void Run(Behaviour owner, IEnumerator routine) => Start(owner, routine, recycle: true);
+
+    private Coroutine Start(Behaviour owner, IEnumerator routine, bool recycle)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var co = new Coroutine { Owner = owner, Root = routine };
+        Coroutine co;
+        if (recycle && free.TryPop(out var reused))
+        {
+            co = reused;
+            co.isDone = false;
+            co.Owner = owner;
+            co.Root = routine;
+        }
+        else
+        {
+            co = new Coroutine { Owner = owner, Root = routine };
+        }
+        co.Recycle = recycle;
         if (owner.Destroyed || !owner.IsAttached || owner.gameObject.IsInert || !owner.gameObject.activeInHierarchy)
         {
             Debug.LogError($"Coroutine couldn't be started because the game object '{owner.name}' is inactive.");
             co.isDone = true;
+            if (recycle)
+            {
+                if (routine is IDisposable d) d.Dispose();
+                Release(co);
+            }
             return co;
         }
         co.Stack.Add(routine);
@@ -91,9 +123,30 @@ internal sealed class CoroutineScheduler
         }
         if (anyDone)
         {
-            running.RemoveAll(static c => c.isDone);
+            int kept = 0;
+            for (int i = 0; i < running.Count; i++)
+            {
+                var co = running[i];
+                if (!co.isDone) running[kept++] = co;
+                else if (co.Recycle) Release(co);
+            }
+            running.RemoveRange(kept, running.Count - kept);
             anyDone = false;
         }
+    }
+
+    // Only for a record out of the running list: nothing refers to it any more.
+    private void Release(Coroutine co)
+    {
+        co.Owner = null;
+        co.Root = null;
+        co.Custom = null;
+        co.Awaited = null;
+        co.Stack.Clear();
+        co.Kind = default;
+        co.Until = 0;
+        co.ResumeFrame = 0;
+        if (free.Count < MaxFree) free.Push(co);
     }
 
     private static bool AskCustom(Coroutine co)

@@ -46,15 +46,46 @@ internal sealed class AdMobState
 
     public object Gate => gate;
 
-    /// <summary>
-    /// Native ads' pictures for reuse: a released ad hands its icon and image back, and the next ad
-    /// paints its own colours over them, so a run does not allocate ~820 KB of pixels per load. The
-    /// ad-choices mark never changes: one per run. Main thread only, like the textures themselves.
-    /// </summary>
-    public Stack<Texture2D> FreeNativeIcons { get; } = new();
+    /// <summary>Closed full-screen overlays put away for the next ad of their format (main thread).</summary>
+    public Dictionary<AdFormat, FullScreenAdView> IdleFullScreenViews { get; } = new();
 
-    /// <summary>Released native ads' landscape images, see <see cref="FreeNativeIcons"/>.</summary>
-    public Stack<Texture2D> FreeNativeImages { get; } = new();
+    // Each creative's pictures, shared by every ad of it, so a run does not allocate ~820 KB of
+    // pixels per load: all creatives are painted with the run's first native ad, and one the
+    // application destroyed is painted anew. Main thread only, like the textures themselves.
+    private readonly Texture2D?[] nativeIcons = new Texture2D?[NativeAd.Creatives];
+    private readonly Texture2D?[] nativeImages = new Texture2D?[NativeAd.Creatives];
+    private int liveNativeAds;
+
+    /// <summary>Paints the pictures of every creative that has none (yet, or any more).</summary>
+    public void PaintNativeCreatives()
+    {
+        for (int i = 0; i < NativeAd.Creatives; i++)
+        {
+            NativeIcon(i);
+            NativeImage(i);
+        }
+    }
+
+    /// <summary>The icon of native creative <paramref name="creative"/>.</summary>
+    public Texture2D NativeIcon(int creative)
+    {
+        ref var icon = ref nativeIcons[creative];
+        return icon.IsAlive() ? icon! : icon = NativeAdArt.Icon(NativeAd.Hue(creative));
+    }
+
+    /// <summary>The landscape image of native creative <paramref name="creative"/>.</summary>
+    public Texture2D NativeImage(int creative)
+    {
+        ref var image = ref nativeImages[creative];
+        return image.IsAlive() ? image! : image = NativeAdArt.Image(NativeAd.Hue(creative));
+    }
+
+    /// <summary>Loaded native ads not yet destroyed: what a run that releases its ads keeps bounded.</summary>
+    public int LiveNativeAds => Volatile.Read(ref liveNativeAds);
+
+    public void NativeAdMade() => Interlocked.Increment(ref liveNativeAds);
+
+    public void NativeAdDestroyed() => Interlocked.Decrement(ref liveNativeAds);
 
     /// <summary>The run's ad-choices mark, shared by every native ad.</summary>
     public Texture2D NativeAdChoicesLogo => nativeLogo.IsAlive() ? nativeLogo! : nativeLogo = NativeAdArt.AdChoicesLogo();

@@ -7,7 +7,9 @@ namespace Sdks.AdMob;
 /// A full-screen test ad on screen: a modal canvas over the whole window marked "Test ad" with the
 /// network's name, a creative that reports a click when pressed, and a close button that appears
 /// after the configured countdown. Rewarded formats also count down to the reward; closing before
-/// it grants nothing. Counts real (unscaled) time, so a paused game does not stop the ad.
+/// it grants nothing. Counts real (unscaled) time, so a paused game does not stop the ad. A closed
+/// overlay is put away and shown again for the next ad of its format: building one is ~19 KB of
+/// objects, which every ad of a long session would otherwise leave to the collector.
 /// </summary>
 internal sealed class FullScreenAdView : Behaviour
 {
@@ -25,6 +27,7 @@ internal sealed class FullScreenAdView : Behaviour
     private Action? onClick;
     private Action? onReward;
     private Action? onClose;
+    private Text adUnitLabel = null!;
 
     /// <summary>The close button (inactive until the countdown ends).</summary>
     public Button CloseButton { get; private set; } = null!;
@@ -44,6 +47,13 @@ internal sealed class FullScreenAdView : Behaviour
 
     public static FullScreenAdView Create(AdFormat format, string adUnitId, AdMobSdkConfig config, Action onClick, Action onReward, Action onClose)
     {
+        var idle = AdMobState.Current.IdleFullScreenViews;
+        if (idle.Remove(format, out var parked) && parked.IsAlive())
+        {
+            parked.Begin(adUnitId, config, onClick, onReward, onClose);
+            parked.gameObject.SetActive(true);
+            return parked;
+        }
         var root = AdUi.Root($"[AdMob test ad: {AdUi.Title(format)}]", pixelUnits: false);
         var rootRect = (RectTransform)root.transform;
 
@@ -57,7 +67,7 @@ internal sealed class FullScreenAdView : Behaviour
             AdUi.Title(format), 84, AdUi.White, TextAnchor.MiddleCenter, Engine.Rendering.FontStyle.Display);
         AdUi.Label(AdUi.Rect(creativeRect, "Body", new Vector2(860f, 420f), new Vector2(0.5f, 0.5f), new Vector2(0f, 40f)),
             $"This is a test ad from {AdUi.NetworkName}.\nNo real advertiser pays for it.\n\nTap here to visit the advertiser.", 44, AdUi.White, TextAnchor.MiddleCenter);
-        AdUi.Label(AdUi.Rect(creativeRect, "AdUnit", new Vector2(900f, 80f), new Vector2(0.5f, 0f), new Vector2(0f, 60f)),
+        var adUnit = AdUi.Label(AdUi.Rect(creativeRect, "AdUnit", new Vector2(900f, 80f), new Vector2(0.5f, 0f), new Vector2(0f, 60f)),
             adUnitId, 30, AdUi.Muted, TextAnchor.MiddleCenter);
 
         var topBar = AdUi.Rect(rootRect, "TopBar", new Vector2(1080f, 140f), new Vector2(0.5f, 1f), Vector2.Zero);
@@ -74,11 +84,7 @@ internal sealed class FullScreenAdView : Behaviour
         var view = root.AddComponent<FullScreenAdView>();
         view.format = format;
         view.rewarded = format is AdFormat.Rewarded or AdFormat.RewardedInterstitial;
-        view.closeAfter = config.CloseButtonSeconds;
-        view.rewardAfter = config.RewardSeconds;
-        view.onClick = onClick;
-        view.onReward = onReward;
-        view.onClose = onClose;
+        view.adUnitLabel = adUnit;
         view.Creative = creative;
         view.CloseButton = close;
         view.Countdown = countdown;
@@ -89,8 +95,25 @@ internal sealed class FullScreenAdView : Behaviour
         }
         creative.onClick.AddListener(() => view.onClick?.Invoke());
         close.onClick.AddListener(view.Close);
-        view.Refresh();
+        view.Begin(adUnitId, config, onClick, onReward, onClose);
         return view;
+    }
+
+    // A fresh show, on a new overlay or on one put away after its last ad.
+    private void Begin(string adUnitId, AdMobSdkConfig config, Action onClick, Action onReward, Action onClose)
+    {
+        closeAfter = config.CloseButtonSeconds;
+        rewardAfter = config.RewardSeconds;
+        this.onClick = onClick;
+        this.onReward = onReward;
+        this.onClose = onClose;
+        elapsed = 0;
+        rewardGranted = false;
+        closed = false;
+        shownCountdown = -1;
+        shownReward = -1;
+        adUnitLabel.text = adUnitId;
+        Refresh();
     }
 
     /// <inheritdoc />
@@ -116,8 +139,12 @@ internal sealed class FullScreenAdView : Behaviour
     private void Close()
     {
         if (closed || elapsed < closeAfter) return;
+        // Put away before the close is told, so a next ad shown from the close finds it.
+        closed = true;
+        gameObject.SetActive(false);
+        var idle = AdMobState.Current.IdleFullScreenViews;
+        if (!idle.TryAdd(format, this)) Object.Destroy(gameObject);
         Finish();
-        Object.Destroy(gameObject);
     }
 
     private void Finish()
@@ -139,14 +166,24 @@ internal sealed class FullScreenAdView : Behaviour
         if (left != shownCountdown)
         {
             shownCountdown = left;
-            Countdown.text = canClose ? string.Empty : $"Close in {left}";
+            Countdown.text = canClose ? string.Empty : CountText(closeTexts, left, "Close in {0}");
         }
         if (RewardLine == null) return;
         int rewardLeft = rewardGranted ? 0 : Math.Max(1, (int)Math.Ceiling(rewardAfter - elapsed));
         if (rewardLeft != shownReward)
         {
             shownReward = rewardLeft;
-            RewardLine.text = rewardGranted ? "Reward granted" : $"Reward in {rewardLeft} s";
+            RewardLine.text = rewardGranted ? "Reward granted" : CountText(rewardTexts, rewardLeft, "Reward in {0} s");
         }
+    }
+
+    // The countdown texts of the usual lengths are made once per run and shared by every ad.
+    private static readonly string?[] closeTexts = new string?[32];
+    private static readonly string?[] rewardTexts = new string?[32];
+
+    private static string CountText(string?[] made, int seconds, string format)
+    {
+        if ((uint)seconds >= (uint)made.Length) return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, seconds);
+        return made[seconds] ??= string.Format(System.Globalization.CultureInfo.InvariantCulture, format, seconds);
     }
 }

@@ -6,7 +6,8 @@ namespace Sdks.AdMob;
 /// A loaded native ad: its assets (headline, body, call to action, advertiser, star rating, icon,
 /// image and ad-choices textures) for the application's own views, and the registration of the
 /// scene objects that show them. A press on a registered object reports a click through its loader;
-/// the first frame one of them is on screen counts the impression and its paid event.
+/// the first frame one of them is on screen counts the impression and its paid event. Ads of the
+/// same creative share its pictures, which the SDK paints once per run.
 /// </summary>
 public sealed class NativeAd
 {
@@ -16,7 +17,7 @@ public sealed class NativeAd
 
     private readonly AdMobState state;
     private readonly NativeAdLoader loader;
-    private readonly List<Texture2D> images;
+    private readonly Texture2D image;
     private readonly Texture2D icon;
     private readonly Texture2D logo;
     private readonly List<NativeAssetTarget> targets = new();
@@ -27,17 +28,31 @@ public sealed class NativeAd
     {
         this.state = state;
         this.loader = loader;
-        int i = serial % Headlines.Length;
-        float hue = (serial * 0.618034f) % 1f;
-        Headline = Headlines[i];
-        Advertiser = Advertisers[i];
-        CallToAction = Actions[i];
+        int creative = CreativeOf(serial);
+        Creative = creative;
+        Headline = Headlines[creative];
+        Advertiser = Advertisers[creative];
+        CallToAction = Actions[creative];
         Body = $"A test ad from {AdUi.NetworkName}: grow, merge and harvest. Free to play.";
-        StarRating = 3.5 + (serial % 4) * 0.5;
-        icon = Reused(state.FreeNativeIcons) is { } freeIcon ? NativeAdArt.PaintIcon(freeIcon, hue) : NativeAdArt.Icon(hue);
-        images = new List<Texture2D> { Reused(state.FreeNativeImages) is { } freeImage ? NativeAdArt.PaintImage(freeImage, hue) : NativeAdArt.Image(hue) };
+        StarRating = 3.5 + creative * 0.5;
+        state.PaintNativeCreatives();
+        icon = state.NativeIcon(creative);
+        image = state.NativeImage(creative);
         logo = state.NativeAdChoicesLogo;
+        state.NativeAdMade();
     }
+
+    /// <summary>How many creatives the SDK rotates through: their texts, rating and pictures.</summary>
+    internal const int Creatives = 4;
+
+    /// <summary>The creative of the ad numbered <paramref name="serial"/> in the run.</summary>
+    internal static int CreativeOf(int serial) => serial % Creatives;
+
+    /// <summary>The hue of a creative's pictures.</summary>
+    internal static float Hue(int creative) => (creative + 1) * 0.618034f % 1f;
+
+    /// <summary>Which of the rotating creatives this ad shows.</summary>
+    internal int Creative { get; }
 
     /// <summary>The impression earned a value (micros, currency, precision).</summary>
     public event Action<AdValue>? OnPaidEvent;
@@ -67,7 +82,7 @@ public sealed class NativeAd
     public Texture2D GetIconTexture() => icon;
 
     /// <summary>The image textures (one landscape image).</summary>
-    public List<Texture2D> GetImageTextures() => new(images);
+    public List<Texture2D> GetImageTextures() => new(1) { image };
 
     /// <summary>The ad-choices mark the view must show.</summary>
     public Texture2D GetAdChoicesLogoTexture() => logo;
@@ -103,8 +118,8 @@ public sealed class NativeAd
     }
 
     /// <summary>
-    /// Releases the ad: its registered objects stop reporting and its pictures go back to the SDK,
-    /// which paints the next native ad's pictures over them.
+    /// Releases the ad: its registered objects stop reporting. The pictures are the creative's and
+    /// stay with the SDK for the next ad of that creative.
     /// </summary>
     public void Destroy()
     {
@@ -124,21 +139,7 @@ public sealed class NativeAd
             }
         }
         targets.Clear();
-        if (icon.IsAlive()) state.FreeNativeIcons.Push(icon);
-        foreach (var image in images)
-        {
-            if (image.IsAlive()) state.FreeNativeImages.Push(image);
-        }
-    }
-
-    // A texture the application destroyed itself is skipped: painting over it would revive nothing.
-    private static Texture2D? Reused(Stack<Texture2D> free)
-    {
-        while (free.TryPop(out var t))
-        {
-            if (t.IsAlive()) return t;
-        }
-        return null;
+        state.NativeAdDestroyed();
     }
 
     internal bool IsDestroyed => destroyed;

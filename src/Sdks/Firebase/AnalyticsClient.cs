@@ -35,11 +35,11 @@ public static class AnalyticsClient
         }
         if (unnamed > 0) Debug.LogWarning($"[Analytics SDK] Event '{name}': {unnamed} parameter(s) without a name were dropped.");
 
-        var line = JsonLine.Build("event", (name, parameters.ToArray()), static (w, s) =>
+        var line = JsonLine.Build("event", new EventLine(name, parameters), static (w, s) =>
         {
-            w.WriteString("name", JsonLine.Clean(s.name));
+            w.WriteString("name", JsonLine.Clean(s.Name));
             w.WriteStartObject("params");
-            var ps = s.Item2;
+            var ps = s.Parameters;
             for (int i = 0; i < ps.Length; i++)
             {
                 var p = ps[i];
@@ -78,7 +78,15 @@ public static class AnalyticsClient
 
     internal static RunSlot<JsonLinesFile> Slot { get; } = new(static runtime => runtime.OpenLog(RelativePath));
 
-    private static bool IsRepeatedLater(Parameter[] ps, int i)
+    // The event as the line writer sees it: the caller's parameters, not a copy of them.
+    private readonly ref struct EventLine(string name, ReadOnlySpan<Parameter> parameters)
+    {
+        public string Name { get; } = name;
+
+        public ReadOnlySpan<Parameter> Parameters { get; } = parameters;
+    }
+
+    private static bool IsRepeatedLater(ReadOnlySpan<Parameter> ps, int i)
     {
         for (int j = i + 1; j < ps.Length; j++)
         {

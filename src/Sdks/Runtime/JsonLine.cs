@@ -16,21 +16,29 @@ internal static class JsonLine
         SkipValidation = false,
     };
 
+    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+
+    // The buffer and the writer over it are made once per thread: a line costs its own bytes only.
     [ThreadStatic] private static ArrayBufferWriter<byte>? buffer;
+    [ThreadStatic] private static Utf8JsonWriter? writer;
 
     /// <summary>Writes an object whose first fields are "time" (UTC from the host's clock) and "type".</summary>
     public static byte[] Build<TState>(string type, TState state, Action<Utf8JsonWriter, TState> body)
+        where TState : allows ref struct
     {
         var b = buffer ??= new ArrayBufferWriter<byte>(256);
         b.ResetWrittenCount();
-        using (var w = new Utf8JsonWriter(b, Options))
-        {
-            w.WriteStartObject();
-            w.WriteString("time", Timestamp());
-            w.WriteString("type", type);
-            body(w, state);
-            w.WriteEndObject();
-        }
+        var w = writer ??= new Utf8JsonWriter(b, Options);
+        // Also what puts a writer back to the start after a line whose body threw half-way.
+        w.Reset(b);
+        w.WriteStartObject();
+        Span<char> time = stackalloc char[32];
+        Application.timeProvider.GetUtcNow().UtcDateTime.TryFormat(time, out int length, TimeFormat, CultureInfo.InvariantCulture);
+        w.WriteString("time", time[..length]);
+        w.WriteString("type", type);
+        body(w, state);
+        w.WriteEndObject();
+        w.Flush();
         var line = new byte[b.WrittenCount + 1];
         b.WrittenSpan.CopyTo(line);
         line[^1] = (byte)'\n';
@@ -39,7 +47,7 @@ internal static class JsonLine
 
     /// <summary>UTC now from the host's time provider, ISO 8601 with milliseconds.</summary>
     public static string Timestamp() =>
-        Application.timeProvider.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        Application.timeProvider.GetUtcNow().UtcDateTime.ToString(TimeFormat, CultureInfo.InvariantCulture);
 
     /// <summary>A text made safe for JSON: lone surrogate halves become U+FFFD, null becomes "".</summary>
     public static string Clean(string? text)

@@ -208,4 +208,127 @@ public sealed class CoroutineTests : IDisposable
         Assert.Single(reported);
         Assert.Equal(3, log.Count(e => e == "tick"));
     }
+
+    public static TheoryData<string> Waits => new() { "next frame", "end of frame", "scaled 0.5 s", "real 0.25 s", "nested" };
+
+    private static object? MakeWait(string kind) => kind switch
+    {
+        "next frame" => null,
+        "end of frame" => new WaitForEndOfFrame(),
+        "scaled 0.5 s" => new WaitForSeconds(0.5f),
+        "real 0.25 s" => new WaitForSecondsRealtime(0.25f),
+        _ => NestedFrames(),
+    };
+
+    private static IEnumerator NestedFrames()
+    {
+        yield return null;
+        yield return null;
+    }
+
+    private IEnumerator YieldThenLog(object? wait, string what)
+    {
+        yield return wait;
+        log.Add(Stamp(what));
+    }
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void RunAfter_CallsOnceOnTheFrameAYieldedWaitWouldResume(string kind)
+    {
+        Time.timeScale = 0.5f;
+        host.Step();
+        owner.StartCoroutine(YieldThenLog(MakeWait(kind), "yielded"));
+        owner.RunAfter(MakeWait(kind), () => log.Add(Stamp("after")));
+        host.StepFrames(120);
+        Assert.Equal(2, log.Count);
+        Assert.Equal(log[0].Replace("yielded", "after", StringComparison.Ordinal), log[1]);
+    }
+
+    [Fact]
+    public void RunAfter_IsCancelledWithItsObject_AndARunThatCannotStartCallsNothing()
+    {
+        var wait = new WaitForSeconds(1f);
+        owner.RunAfter(wait, () => log.Add("fired"));
+        host.StepFrames(10);
+        owner.gameObject.SetActive(false);
+        host.RunFor(2);
+        Assert.Empty(log);
+
+        int pooled = DelayedCall.FreeCount;
+        owner.RunAfter(wait, () => log.Add("fired"));
+        var text = File.ReadAllText(Path.Combine(Application.persistentDataPath, "player.log"));
+        Assert.Contains("Coroutine couldn't be started because the game object 'owner' is inactive", text);
+        owner.gameObject.SetActive(true);
+        host.RunFor(2);
+        Assert.Empty(log);
+        // Both the cancelled and the refused call went back to the pool.
+        Assert.True(DelayedCall.FreeCount >= Math.Max(1, pooled));
+    }
+
+    [Fact]
+    public void RepeatedRuns_ReuseTheirRecordsAndRoutines_InsteadOfMakingNewOnes()
+    {
+        var wait = new WaitForSeconds(0.1f);
+        int fired = 0;
+        Action again = null!;
+        // Re-arms itself from its own action, the way a periodic check does.
+        again = () =>
+        {
+            fired++;
+            if (fired < 40) owner.RunAfter(wait, again);
+        };
+        owner.RunAfter(wait, again);
+        host.RunFor(1);
+        int records = Runtime.Coroutines.FreeCount, calls = DelayedCall.FreeCount;
+        Assert.True(records > 0 && calls > 0);
+        host.RunFor(5);
+        Assert.Equal(40, fired);
+        // Forty runs, one at a time: the pools did not grow past what the first ones left.
+        Assert.InRange(Runtime.Coroutines.FreeCount, records, records + 1);
+        Assert.InRange(DelayedCall.FreeCount, calls, calls + 1);
+        Assert.Equal(0, Runtime.Coroutines.Count);
+    }
+
+    [Fact]
+    public void AnActionThatStopsItsOwnersCoroutines_AndStartsAnother_LeavesTheNewOneIntact()
+    {
+        // Started first, so the stop hands the running call back to the pool last and the new run gets it.
+        owner.RunAfter(new WaitForSeconds(10f), () => log.Add("stopped one"));
+        owner.RunAfter(null, () =>
+        {
+            log.Add(Stamp("first"));
+            owner.StopAllCoroutines();
+            owner.RunAfter(null, () => log.Add(Stamp("second")));
+        });
+        host.StepFrames(3);
+        Assert.Equal(new[] { "first@1", "second@2" }, log);
+
+        var reported = new List<Exception>();
+        Application.unhandledException += reported.Add;
+        owner.RunAfter(null, () => throw new InvalidOperationException("action failed"));
+        owner.RunAfter(null, () => log.Add(Stamp("after a throw")));
+        host.StepFrames(2);
+        Assert.Single(reported);
+        Assert.Equal("after a throw@4", log[^1]);
+    }
+
+    [Fact]
+    public void RunCoroutine_StepsLikeStartCoroutine_AndStopsByItsEnumerator()
+    {
+        host.Step();
+        owner.RunCoroutine(Frames());
+        Assert.Equal(new[] { "a@1" }, log);
+        host.StepFrames(3);
+        Assert.Equal(new[] { "a@1", "b@2", "c@3" }, log);
+
+        log.Clear();
+        var forever = Forever();
+        owner.RunCoroutine(forever);
+        host.StepFrames(2);
+        owner.StopCoroutine(forever);
+        host.StepFrames(2);
+        Assert.Equal(new[] { "tick", "tick", "tick", "cleanup" }, log);
+        Assert.Equal(0, Runtime.Coroutines.Count);
+    }
 }

@@ -132,7 +132,8 @@ public sealed class AdMobTests
         kit.Click(view.CloseButton);
         Assert.Equal("closed", kit.Names.Last());
         Assert.Null(AdMobKit.Showing);
-        Assert.False(view.IsAlive());
+        // Put away for the next ad of its format, off screen.
+        Assert.False(view.gameObject.activeInHierarchy);
         Assert.All(kit.Calls, c => Assert.False(c.MainThread));
 
         // Used up: a second show fails without drawing anything.
@@ -206,6 +207,30 @@ public sealed class AdMobTests
         Assert.Equal(watchToTheEnd ? 1 : 0, names.Count(n => n == "reward"));
         if (watchToTheEnd) Assert.True(names.IndexOf("reward") < names.IndexOf("closed"));
         Assert.All(kit.Calls, c => Assert.False(c.MainThread));
+
+        // The next rewarded ad comes up on the same overlay, started over: its own unit, its own
+        // countdowns, no reward yet, and it closes and rewards as the first did.
+        RewardedAd.Load("ca-app-pub-test/rewarded-2", new AdRequest(), (next, _) => answers.Enqueue(next));
+        kit.Run(0.2);
+        Assert.True(answers.TryDequeue(out _));
+        var second = Assert.Single(answers)!;
+        kit.Watch(second);
+        kit.Calls.Clear();
+        second.Show(r => kit.Record("reward", r));
+        kit.Run(0.1);
+        Assert.Same(view, AdMobKit.Showing);
+        Assert.True(view.gameObject.activeInHierarchy);
+        Assert.False(view.RewardGranted);
+        Assert.False(view.CloseButton.gameObject.activeInHierarchy);
+        Assert.Equal("Close in 1", view.Countdown.text);
+        Assert.Equal("Reward in 4 s", view.RewardLine!.text);
+        Assert.Contains("ca-app-pub-test/rewarded-2", view.GetComponentsInChildren<Text>(true).Select(t => t.text));
+        kit.Run(4.2);
+        Assert.Equal(new Reward("coins", 25), kit.Single("reward"));
+        kit.Click(view.CloseButton);
+        kit.Run(0.5);
+        Assert.Equal("closed", kit.Names.Last());
+        Assert.Null(AdMobKit.Showing);
     }
 
     public static TheoryData<float, int, int, string, int, int, int, int, int> Placements => new()
@@ -365,41 +390,53 @@ public sealed class AdMobTests
     }
 
     [Fact]
-    public void NativeAd_AfterAnAdIsReleased_TheNextPaintsItsOwnPicturesOverTheSameTextures()
+    public void NativeAd_PicturesArePaintedOncePerCreative_AndSharedByEveryAdOfIt()
     {
         using var kit = AdMobKit.Start("""{"native":{"loadSeconds":0.1}}""");
+        var state = AdMobState.Current;
         var loader = new NativeAdLoader("ca-app-pub-test/native");
         var loaded = new ConcurrentQueue<NativeAd>();
         loader.OnNativeAdLoaded += ad => loaded.Enqueue(ad);
 
-        loader.LoadAd(new AdRequest());
-        loader.LoadAd(new AdRequest());
+        // One more load than there are creatives: the last one comes round to the first's creative.
+        for (int i = 0; i <= NativeAd.Creatives; i++) loader.LoadAd(new AdRequest());
         kit.Run(0.3);
-        Assert.Equal(2, loaded.Count);
-        loaded.TryDequeue(out var first);
-        loaded.TryDequeue(out var second);
-        // Two ads alive at once never share a picture; the mark is the same for all.
-        Assert.NotSame(first!.GetIconTexture(), second!.GetIconTexture());
-        Assert.NotSame(first.GetImageTextures()[0], second.GetImageTextures()[0]);
-        Assert.Same(first.GetAdChoicesLogoTexture(), second.GetAdChoicesLogoTexture());
-        var firstIcon = first.GetIconTexture().GetPixels().ToArray();
-        var firstImage = first.GetImageTextures()[0].GetPixels().ToArray();
-        var usedIcon = first.GetIconTexture();
-        var usedImage = first.GetImageTextures()[0];
+        var ads = loaded.ToArray();
+        Assert.Equal(NativeAd.Creatives + 1, ads.Length);
+        Assert.Equal(NativeAd.Creatives + 1, state.LiveNativeAds);
+        var first = ads[0];
+        var again = ads[^1];
+        Assert.Equal(first.Creative, again.Creative);
+        Assert.Same(first.GetIconTexture(), again.GetIconTexture());
+        Assert.Same(first.GetImageTextures()[0], again.GetImageTextures()[0]);
+        Assert.Equal(first.GetHeadlineText(), again.GetHeadlineText());
+        // Different creatives never share a picture; the mark is the same for all.
+        Assert.Equal(NativeAd.Creatives, ads.Select(a => a.GetIconTexture()).Distinct().Count());
+        Assert.Equal(NativeAd.Creatives, ads.Select(a => a.GetImageTextures()[0]).Distinct().Count());
+        Assert.Single(ads.Select(a => a.GetAdChoicesLogoTexture()).Distinct());
 
+        // The shared pictures are what a fresh paint of the creative's colours holds.
+        float hue = NativeAd.Hue(first.Creative);
+        Assert.Equal(NativeAdArt.Icon(hue).GetPixels().ToArray(), first.GetIconTexture().GetPixels().ToArray());
+        Assert.Equal(NativeAdArt.Image(hue).GetPixels().ToArray(), first.GetImageTextures()[0].GetPixels().ToArray());
+        Assert.Equal(NativeAdArt.AdChoicesLogo().GetPixels().ToArray(), first.GetAdChoicesLogoTexture().GetPixels().ToArray());
+
+        // Releasing an ad leaves the creative's pictures to the others; the count of live ads follows.
+        var icon = first.GetIconTexture();
         first.Destroy();
-        loader.LoadAd(new AdRequest());
-        kit.Run(0.3);
-        Assert.True(loaded.TryDequeue(out var third));
-        Assert.Same(usedIcon, third!.GetIconTexture());
-        Assert.Same(usedImage, third.GetImageTextures()[0]);
+        first.Destroy();
+        Assert.Equal(NativeAd.Creatives, state.LiveNativeAds);
+        Assert.True(icon.IsAlive());
+        Assert.Same(icon, again.GetIconTexture());
 
-        // The third ad's pictures are what a fresh texture of its colours holds, nothing of the first's.
-        float hue = (3 * 0.618034f) % 1f;
-        Assert.Equal(NativeAdArt.Icon(hue).GetPixels().ToArray(), third.GetIconTexture().GetPixels().ToArray());
-        Assert.Equal(NativeAdArt.Image(hue).GetPixels().ToArray(), third.GetImageTextures()[0].GetPixels().ToArray());
-        Assert.NotEqual(firstIcon, third.GetIconTexture().GetPixels().ToArray());
-        Assert.NotEqual(firstImage, third.GetImageTextures()[0].GetPixels().ToArray());
-        Assert.Equal(NativeAdArt.AdChoicesLogo().GetPixels().ToArray(), third.GetAdChoicesLogoTexture().GetPixels().ToArray());
+        // A picture the application destroyed is painted anew for the next ad of its creative.
+        Engine.Object.DestroyImmediate(icon);
+        for (int i = 0; i < NativeAd.Creatives; i++) loader.LoadAd(new AdRequest());
+        kit.Run(0.3);
+        var next = loaded.ToArray()[^1];
+        Assert.Equal(first.Creative, next.Creative);
+        Assert.NotSame(icon, next.GetIconTexture());
+        Assert.True(next.GetIconTexture().IsAlive());
+        Assert.Equal(NativeAdArt.Icon(hue).GetPixels().ToArray(), next.GetIconTexture().GetPixels().ToArray());
     }
 }

@@ -124,4 +124,23 @@ public sealed class AnalyticsClientTests
         Assert.Equal("{\"type\":\"ev", lines[1]);
         Assert.Equal("after_crash", JsonDocument.Parse(lines[2]).RootElement.GetProperty("name").GetString());
     }
+
+    [Fact]
+    public void ALineWhoseWriterThrowsHalfWay_LeavesTheNextLinesWhole()
+    {
+        using var run = SdkTestRun.Start();
+        Assert.Throws<InvalidOperationException>(() => JsonLine.Build("broken", 0, static (w, _) =>
+        {
+            w.WriteStartObject("open");
+            throw new InvalidOperationException("body failed");
+        }));
+        AnalyticsClient.LogEvent("after", new Parameter("n", 1));
+        AnalyticsClient.LogEvent("again", new Parameter("n", 2));
+
+        run.Run(1.1);
+        run.WaitForWrites();
+        var lines = JsonLines.Read(EventsFile(run));
+        Assert.Equal(new[] { "after", "again" }, lines.Select(l => l.GetProperty("name").GetString()));
+        Assert.Equal(new long[] { 1, 2 }, lines.Select(l => l.GetProperty("params").GetProperty("n").GetInt64()));
+    }
 }

@@ -98,7 +98,12 @@ public sealed partial class NativeAdDisplayer : Behaviour
     protected override void OnDisable() => StopAll();
 
     /// <inheritdoc />
-    protected override void OnDestroy() => Hide();
+    protected override void OnDestroy()
+    {
+        Hide();
+        // An ad still loading for this area would otherwise outlive it.
+        view?.Release();
+    }
 
     /// <summary>Requests an ad when none is shown; otherwise (re)starts the refresh wait.</summary>
     public void Show()

@@ -1,5 +1,4 @@
 using Engine.Coroutines;
-using System.Collections;
 using Engine.Rendering;
 using VELTRANE;
 
@@ -19,23 +18,29 @@ public sealed class AutoDestroyParticle : Behaviour
     private ParticleSystem? particles;
     private bool searched;
 
-    protected override void OnEnable() => StartCoroutine(CheckIfAlive());
+    private Action? check;
 
-    private IEnumerator CheckIfAlive()
+    // The check re-arms itself from a pooled wait: effects play on every merge, so no coroutine of
+    // their own is made each time.
+    protected override void OnEnable()
     {
         if (!searched)
         {
             searched = true;
             particles = GetComponent<ParticleSystem>();
         }
-        if (particles == null) yield break;
-        while (true)
+        if (particles == null) return;
+        RunAfter(CheckWait, check ??= CheckIfAlive);
+    }
+
+    private void CheckIfAlive()
+    {
+        if (particles != null && particles.IsAlive(true))
         {
-            yield return CheckWait;
-            if (particles.IsAlive(true)) continue;
-            if (OnlyDeactivate) gameObject.SetActive(false);
-            else gameObject.Recycle();
-            yield break;
+            RunAfter(CheckWait, check!);
+            return;
         }
+        if (OnlyDeactivate) gameObject.SetActive(false);
+        else gameObject.Recycle();
     }
 }

@@ -64,6 +64,7 @@ public class Circle : Behaviour, IGameObjectPoolable
     // Cached so that a drop makes no new delegate and no new wait.
     private Action? startIdle;
     private WaitForSeconds? dropGuard;
+    private Action? endDropGuard;
 
     // The merge this fruit runs (as the lower one), kept here so that its completions need no closure.
     private int mergeTier;
@@ -203,7 +204,8 @@ public class Circle : Behaviour, IGameObjectPoolable
     public void OnDrop()
     {
         if (_collider2D != null) _collider2D.enabled = true;
-        StartCoroutine(IeCheckDropFinish());
+        // Every drop starts the guard: a pooled wait, not a new coroutine.
+        RunAfter(dropGuard ??= new WaitForSeconds(dropGuardSeconds), endDropGuard ??= EndDropGuard);
         _spineCircle?.SetOrder(11 - idCircle);
         startIdle ??= () => _spineCircle?.DOAnimIdle(0, true);
         _spineCircle?.DOAnimDrop(0, false, startIdle);
@@ -213,8 +215,10 @@ public class Circle : Behaviour, IGameObjectPoolable
     public IEnumerator IeCheckDropFinish()
     {
         yield return dropGuard ??= new WaitForSeconds(dropGuardSeconds);
-        isDroping = false;
+        EndDropGuard();
     }
+
+    private void EndDropGuard() => isDroping = false;
 
     public void ScaleCircle()
     {

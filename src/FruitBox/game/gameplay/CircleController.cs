@@ -46,6 +46,7 @@ public sealed partial class CircleController : Singleton<CircleController>
 
     private readonly List<Circle> scratch = new();
     private WaitForSeconds? refillWait;
+    private Action? refillHolder;
     private Action? shakeCompleted;
 
     public override bool IsDontDestroyOnLoad => false;
@@ -143,16 +144,28 @@ public sealed partial class CircleController : Singleton<CircleController>
             lstCirclesCurrent.RemoveAt(0);
             lstCirclesInBox.Add(circle);
             if (_boxContainCircle != null) circle.transform.SetParent(_boxContainCircle, true);
-            StartCoroutine(IeSpawmCircleAtPosSpawm());
+            // Every drop waits for the refill: a pooled wait, not a new coroutine.
+            RunAfter(RefillWait(), refillHolder ??= RefillHolder);
         }
         RayCastBottom();
     }
 
     public IEnumerator IeSpawmCircleAtPosSpawm()
     {
+        yield return RefillWait();
+        RefillHolder();
+    }
+
+    private WaitForSeconds RefillWait()
+    {
         if (refillWait == null || refillWait.seconds != timeCanDrop) refillWait = new WaitForSeconds(timeCanDrop);
-        yield return refillWait;
-        if (lstCirclesCurrent.Count == 0) yield break;
+        return refillWait;
+    }
+
+    // The next circle moves onto the holder and a new one is dealt.
+    private void RefillHolder()
+    {
+        if (lstCirclesCurrent.Count == 0) return;
         var holder = Holder;
         _circle1 = lstCirclesCurrent[0];
         if (holder != null)

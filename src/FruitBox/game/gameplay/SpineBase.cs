@@ -53,10 +53,24 @@ public class SpineBase : Behaviour
         }
         entry.TimeScale = timeScale;
         entry.MixDuration = mixDuration;
-        if (callBack != null) entry.Complete += _ => callBack();
+        if (callBack != null) entry.Complete += CompleteHandler(callBack);
         if (eventCallback != null) entry.Event += (_, e) => eventCallback(e);
         return entry.Animation.Duration;
     }
+
+    // Callers pass the same cached action on every drop: its completion handler is made once.
+    private Action<TrackEntry> CompleteHandler(Action callBack)
+    {
+        if (completeHandler == null || !ReferenceEquals(callBack, completeCallBack))
+        {
+            completeCallBack = callBack;
+            completeHandler = _ => callBack();
+        }
+        return completeHandler;
+    }
+
+    private Action? completeCallBack;
+    private Action<TrackEntry>? completeHandler;
 
     public virtual void DOAnimIdle(int trackIndex, bool loop, Action? callBack = null) =>
         SetAnim(trackIndex, Pick(idleAnimNames), loop, callBack);

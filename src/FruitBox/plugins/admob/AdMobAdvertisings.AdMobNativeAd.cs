@@ -11,7 +11,9 @@ public sealed partial class AdMobAdvertisings
     /// <summary>
     /// An AdMob native ad: its assets are offered as elements (none while no ad is loaded) that a
     /// <see cref="NativeAdView"/> registers and shows. Loads retry with the capped delay like the
-    /// full-screen kinds; a closed or failed ad is released and the next one loaded.
+    /// full-screen kinds. A template (a slot of the service's list) that is closed or fails is
+    /// released and loads the next ad; an ad made from it for one show is destroyed instead, with
+    /// its SDK ad, once its view lets it go.
     /// </summary>
     public sealed class AdMobNativeAd : Services.Advertisings.NativeAd, IAdSlotShell
     {
@@ -26,10 +28,16 @@ public sealed partial class AdMobAdvertisings
         private volatile string placement = "NULL";
         private volatile SdkNativeAd? ad;
         private NativeAdView? view;
+        private readonly bool forOneShow;
 
-        internal AdMobNativeAd(AdMobAdvertisings client, AdId? id) : base(id)
+        internal AdMobNativeAd(AdMobAdvertisings client, AdId? id) : this(client, id, forOneShow: false)
+        {
+        }
+
+        private AdMobNativeAd(AdMobAdvertisings client, AdId? id, bool forOneShow) : base(id)
         {
             this.client = client;
+            this.forOneShow = forOneShow;
             retry = new RetryWalk(this, Reload);
             reset = () => Reload(true);
             AddElemnet(new StringElement(ElementType.Name, () => ad?.GetHeadlineText()!, o => ad?.RegisterHeadlineTextGameObject(o) ?? false));
@@ -51,6 +59,9 @@ public sealed partial class AdMobAdvertisings
         /// <summary>The view showing this ad, or null.</summary>
         public NativeAdView? View => view;
 
+        /// <summary>The SDK's loaded ad, or null.</summary>
+        internal SdkNativeAd? SdkAd => ad;
+
         /// <inheritdoc />
         public override bool IsReady => ad != null && !isShowing;
 
@@ -59,11 +70,16 @@ public sealed partial class AdMobAdvertisings
         bool IAdSlotShell.Loading { get => isLoading; set => isLoading = value; }
 
         /// <inheritdoc />
-        public override Services.Advertisings.NativeAd? Create() => new AdMobNativeAd(client, id);
+        public override Services.Advertisings.NativeAd? Create() => new AdMobNativeAd(client, id, forOneShow: true);
 
         /// <inheritdoc />
         public override bool Load()
         {
+            if (IsDestroyed)
+            {
+                Log.Warning("[AdMobNativeAd] Load failed! Native ad is destroyed!");
+                return false;
+            }
             if (!SlotLoad.TryBegin(this, this, texts, IsReady, placement, out string requested)) return false;
             var loader = new NativeAdLoader(requested);
             loader.OnNativeAdLoaded += OnLoaded;
@@ -126,6 +142,12 @@ public sealed partial class AdMobAdvertisings
         {
             isLoading = false;
             ad = loaded;
+            // Destroyed while the load was under way: the answer is released at once.
+            if (IsDestroyed)
+            {
+                Release();
+                return;
+            }
             loaded.OnPaidEvent += value => InvokeOnRevenuePaidEvent(Revenue(identifier, nameof(AdUnit.NativeAd), value));
             InvokeOnLoadedEvent(SlotLoad.Args(AdEventArgs.adLoaded, identifier, placement));
             retry.Succeeded();
@@ -134,6 +156,7 @@ public sealed partial class AdMobAdvertisings
         private void OnFailedToLoad(LoadAdError error)
         {
             isLoading = false;
+            if (IsDestroyed) return;
             InvokeOnLoadFailedEvent(SlotLoad.Args(AdEventArgs.adLoadFailed, identifier, placement).Add(AdEventArgs.error, error.GetMessage()));
             retry.Failed();
         }
@@ -143,22 +166,34 @@ public sealed partial class AdMobAdvertisings
             Release();
             isShowing = false;
             InvokeOnDisplayFailedEvent(SlotLoad.Args(AdEventArgs.adDisplayFailed, identifier, placement).Add(AdEventArgs.error, message));
-            Invoke(reset);
+            Finish();
         }
 
         private void Closed()
         {
+            // The SDK's own close and the view's close may both come for one show.
+            if (!isShowing && ad == null) return;
             Release();
             isShowing = false;
             InvokeOnClosedEvent(SlotLoad.Args(AdEventArgs.adClosed, identifier, placement));
-            Invoke(reset);
+            Finish();
         }
 
-        private void Release()
+        // A template loads its next ad; an ad made for one show is done.
+        private void Finish()
         {
-            var loaded = ad;
-            ad = null;
-            loaded?.Destroy();
+            if (forOneShow) Destroy();
+            else Invoke(reset);
         }
+
+        /// <inheritdoc />
+        protected override void OnDestroyed()
+        {
+            isShowing = false;
+            view = null;
+            Release();
+        }
+
+        private void Release() => Interlocked.Exchange(ref ad, null)?.Destroy();
     }
 }

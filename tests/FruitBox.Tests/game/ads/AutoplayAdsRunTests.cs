@@ -35,6 +35,7 @@ public sealed class AutoplayAdsRunTests
         ["RewardedAd"] = "rewarded_ad_request",
         ["RewardedInterstitialAd"] = "rewardinterstitial_ad_request",
         ["AppOpenAd"] = "app_open_ad_request",
+        ["NativeAd"] = "native_ad_request",
     };
 
     private sealed record Event(string Name, string? Placement);
@@ -113,6 +114,9 @@ public sealed class AutoplayAdsRunTests
             new Event("Theme_Active", null), new Event("interstitial_ad_request", null), new Event("ad_display_InterstitialAd", "LosePanel"));
         Assert.True(events.Count(e => e.Name == "native_ad_request") >= 2, "the native area neither requested nor refreshed");
         Assert.Contains(events, e => e.Name == "ad_loaded_NativeAd");
+        // A native ad goes up through its network, which hears when a refresh takes it down again.
+        Assert.Contains(events, e => e.Name == "ad_display_NativeAd");
+        Assert.Contains(events, e => e.Name == "ad_closed_NativeAd");
         // Each paid impression the networks reported is one revenue record in the log.
         Assert.True(played.Paid > 0, "no paid impression in a session of ads");
         Assert.Equal(played.Paid, events.Count(e => e.Name == "ad_impression"));

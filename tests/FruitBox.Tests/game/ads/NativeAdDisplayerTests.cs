@@ -79,12 +79,17 @@ public sealed class NativeAdDisplayerTests
         Assert.Contains(GameAdsRun.Warning("==================NativeAdDisplayer IERefreshAd"), run.Messages);
         Assert.True(displayer.IsShowing);
         Assert.True(displayer.IsLoading);
+        Assert.False(first.IsDestroyed);
         second.Ready = true;
         run.Host.RunFor(1.05);
         Assert.True(displayer.IsShowing);
         Assert.False(displayer.IsLoading);
         Assert.True(displayer.IsRefreshing);
         Assert.Equal(2, run.EventNames.Count(n => n == "native_ad_request"));
+        // The swapped-out ad is released; the new one is the one shown.
+        Assert.True(first.IsDestroyed);
+        Assert.False(second.IsDestroyed);
+        Assert.Contains(second.Calls, c => c.StartsWith("show ", StringComparison.Ordinal));
     }
 
     [Fact]

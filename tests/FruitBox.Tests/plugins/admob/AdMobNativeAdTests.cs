@@ -1,3 +1,4 @@
+using FruitBox.Tests.Services.Advertisings;
 using VELTRANE.Plugins.AdMob;
 using VELTRANE.Services.Advertisings;
 using static FruitBox.Tests.Plugins.AdMob.AdMobTestRun;
@@ -40,6 +41,65 @@ public sealed class AdMobNativeAdTests
         Assert.Equal(0, template.Retry);
         Assert.False(template.Hide());
         Assert.Contains(Warning("[AdMobNativeAd] Native ad not showing!"), run.Messages);
+    }
+
+    [Fact]
+    public void ManyShowsInOneView_LeaveOneLiveAd_EveryReplacedOneDestroyedWithItsSdkAd()
+    {
+        using var run = new AdMobTestRun(Sdk, new AdMobSettings { nativeAdIds = new AdId[] { Ids("native-a") } });
+        var service = run.Start();
+        var template = service.NativeAdSlots![0];
+        run.Until(() => template.IsReady, 120);
+        var state = Sdks.AdMob.AdMobState.Current;
+        int templates = state.LiveNativeAds;
+        var headline = ElementViews.Make<NativeAdUITextView>(ElementType.Name);
+        var image = ElementViews.Make<NativeAdUIRawImageView>(ElementType.Image);
+        var view = new NativeAdView("top", headline, image);
+        var made = new List<AdMobAdvertisings.AdMobNativeAd>();
+        var sdkAds = new List<Sdks.AdMob.NativeAd>();
+
+        // Replaced while its load is still under way: the late answer is released on arrival.
+        var early = (AdMobAdvertisings.AdMobNativeAd)service.CreateNativeAd()!;
+        made.Add(early);
+        view.Assign(early);
+        view.Load();
+        Assert.True(early.IsLoading);
+
+        for (int i = 0; i < 12; i++)
+        {
+            var ad = (AdMobAdvertisings.AdMobNativeAd)service.CreateNativeAd()!;
+            made.Add(ad);
+            view.Assign(ad);
+            view.Load();
+            run.Until(() => view.IsReady, 120);
+            sdkAds.Add(ad.SdkAd!);
+            // Every third one is replaced before it was ever shown; the others go up as a refresh does.
+            if (i % 3 == 1) continue;
+            if (view.IsShowing) view.Hide();
+            Assert.True(view.Show());
+            Assert.True(ad.IsShowing);
+            Assert.Same(view, ad.View);
+            Assert.Equal(ad.SdkAd!.GetHeadlineText(), ElementViews.Shown(headline));
+            Assert.Same(ad.SdkAd.GetImageTextures()[0], ElementViews.Shown(image));
+            Assert.True(headline.gameObject.activeSelf && image.gameObject.activeSelf);
+        }
+        run.Frames(30);
+
+        Assert.Equal(templates + 1, state.LiveNativeAds);
+        Assert.All(made.SkipLast(1), a => Assert.True(a.IsDestroyed && a.SdkAd == null && !a.IsShowing && !a.IsLoading));
+        Assert.All(sdkAds.SkipLast(1), a => Assert.True(a.IsDestroyed));
+        Assert.False(made[^1].IsDestroyed);
+        Assert.False(template.IsDestroyed);
+
+        // Hiding the last one leaves nothing of it, and a closed ad does not load another.
+        Assert.True(view.Hide());
+        Assert.False(headline.gameObject.activeSelf);
+        run.Frames(120);
+        Assert.True(made[^1].IsDestroyed);
+        Assert.True(sdkAds[^1].IsDestroyed);
+        Assert.Equal(templates, state.LiveNativeAds);
+        Assert.False(made[^1].Load());
+        Assert.Contains(Warning("[AdMobNativeAd] Load failed! Native ad is destroyed!"), run.Messages);
     }
 
     [Fact]

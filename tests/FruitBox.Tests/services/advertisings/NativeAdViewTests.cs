@@ -81,4 +81,53 @@ public sealed class NativeAdViewTests
         Assert.Null(view.onNativeAdDisplayFailed);
         Assert.Null(view.onNativeAdDisplayed);
     }
+
+    [Fact]
+    public void TheViewDestroysTheAdsAssignedToIt_WhenReplacedUnshownOrHidden_ButNotAnAdANetworkHandedIn()
+    {
+        using var run = FrameworkHost.Started();
+        var service = new TestService();
+        var headline = MakeView("headline", accepts: true);
+        var view = new NativeAdView("top", headline);
+        var unseen = new TestNative(service, null) { Ready = true };
+        var shown = new TestNative(service, null) { Ready = true };
+        var next = new TestNative(service, null) { Ready = true };
+
+        view.Assign(unseen);
+        view.Assign(unseen);
+        Assert.False(unseen.IsDestroyed);
+        view.Assign(shown);
+        Assert.True(unseen.IsDestroyed);
+        Assert.True(view.Show());
+        Assert.Equal("show top NULL", shown.Calls[0]);
+        Assert.Same(shown, headline.registeredWith);
+
+        // A refresh: the next ad is assigned while the shown one stays up until it is hidden.
+        view.Assign(next);
+        Assert.False(shown.IsDestroyed);
+        Assert.True(view.Hide());
+        Assert.True(shown.IsDestroyed);
+        Assert.Equal(new[] { "show top NULL", "destroy" }, shown.Calls);
+        Assert.True(view.Show());
+        Assert.Same(next, headline.registeredWith);
+
+        // Hidden with nothing new assigned: the view is empty again, a second show has nothing to show.
+        Assert.True(view.Hide());
+        Assert.True(next.IsDestroyed);
+        Assert.False(view.IsReady);
+        Assert.False(view.Show());
+
+        // An ad a network shows in the view by itself is the network's to keep.
+        var template = new TestNative(service, null) { Ready = true };
+        Assert.True(template.Show(view, "Home"));
+        Assert.True(view.IsShowing);
+        Assert.True(view.Hide());
+        Assert.False(template.IsDestroyed);
+
+        var pending = new TestNative(service, null);
+        view.Assign(pending);
+        view.Release();
+        Assert.True(pending.IsDestroyed);
+        Assert.False(view.IsReady);
+    }
 }

@@ -170,8 +170,10 @@ public sealed class TestNative : NativeAd, ITestSlot
     public override bool IsReady => Ready;
     public override NativeAd? Create() { Calls.Add("create"); return Made = new TestNative(client, id); }
     public override bool Load() { Calls.Add("load " + identifier); return true; }
-    public override bool Show(NativeAdView view, string placement) { Calls.Add("show " + view.ViewId + " " + placement); Showing = true; return true; }
+    // Like a network's adapter: takes the show, then hands itself to the view.
+    public override bool Show(NativeAdView view, string placement) { Calls.Add("show " + view.ViewId + " " + placement); Showing = true; view.Show(this); return true; }
     public override bool Hide() { Showing = false; return true; }
+    protected override void OnDestroyed() => Calls.Add("destroy");
     public void RaiseClicked(AdEventArgs args) => InvokeOnClickedEvent(args);
 }
 

@@ -3,6 +3,7 @@ namespace VELTRANE.Services.Advertisings;
 /// <summary>
 /// A native ad: its assets are published as <see cref="Element"/>s and drawn by the game's own views.
 /// A native slot in a service is a template: <see cref="Create"/> makes the fresh ads that are shown.
+/// A fresh ad serves one show: the view it was assigned to destroys it once it is replaced or hidden.
 /// </summary>
 public abstract class NativeAd : Ad
 {
@@ -36,12 +37,36 @@ public abstract class NativeAd : Ad
     /// <summary>Takes the ad off its view; true when accepted.</summary>
     public abstract bool Hide();
 
+    private volatile bool destroyed;
+
+    /// <summary>True once <see cref="Destroy"/> released the ad; it loads and shows nothing more.</summary>
+    public bool IsDestroyed => destroyed;
+
+    /// <summary>
+    /// Releases the ad for good (its network ad, any load still under way, its retries); false when
+    /// it was already destroyed.
+    /// </summary>
+    public bool Destroy()
+    {
+        if (destroyed) return false;
+        destroyed = true;
+        OnDestroyed();
+        return true;
+    }
+
+    /// <summary>Releases what the network holds for this ad; runs once, from <see cref="Destroy"/>.</summary>
+    protected virtual void OnDestroyed()
+    {
+    }
+
     /// <summary>Loads again under the next identifier (after a failed load).</summary>
     public virtual void Reload() => Reload(false);
 
     /// <summary>Moves to the first identifier (<paramref name="reset"/>) or the next one, then loads.</summary>
     public virtual void Reload(bool reset)
     {
+        // A retry timed before the ad was destroyed finds nothing to load.
+        if (destroyed) return;
         if (id != null) identifier = reset ? id.Reset() : id.MoveNext();
         Load();
     }

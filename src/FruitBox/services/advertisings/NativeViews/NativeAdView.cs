@@ -3,9 +3,13 @@ namespace VELTRANE.Services.Advertisings;
 /// <summary>
 /// Binds one native ad to the element views that show its assets. The ad is assigned first
 /// (<see cref="Assign"/>), loaded, and shown when ready; the network adapter fills the callbacks.
+/// The view owns the ads assigned to it: one replaced before it was shown, or hidden after, is
+/// destroyed, so a long session keeps one network ad per view.
 /// </summary>
 public class NativeAdView
 {
+    private const string unknownPlacement = "NULL";
+
     /// <summary>Unique id of the view.</summary>
     protected readonly string viewId;
 
@@ -17,6 +21,10 @@ public class NativeAdView
 
     /// <summary>The ad now shown.</summary>
     protected NativeAd? nativeAd;
+
+    // The shown ad was assigned to this view (not handed in by a network's own show), so it is the
+    // view's to destroy when it is hidden.
+    private bool ownsShown;
 
     /// <summary>Called after a successful show.</summary>
     public Action? onNativeAdDisplayed;
@@ -44,18 +52,43 @@ public class NativeAdView
     /// <summary>True while an ad is shown.</summary>
     public bool IsShowing => nativeAd != null;
 
-    /// <summary>Assigns the ad for the next show (none clears it).</summary>
+    /// <summary>
+    /// Assigns the ad for the next show (none clears it). An earlier assigned ad that is not on
+    /// screen is destroyed; the one on screen stays until it is hidden.
+    /// </summary>
     public void Assign(NativeAd? nativeAd)
     {
         Log.Warning("[Advertising] ShowNativeAd Assign");
+        var earlier = pendingNativeAd;
         pendingNativeAd = nativeAd;
+        if (earlier != null && earlier != nativeAd && earlier != this.nativeAd) earlier.Destroy();
+    }
+
+    /// <summary>Hides the shown ad and destroys the assigned one: the view is done with ads.</summary>
+    public void Release()
+    {
+        Hide();
+        var pending = pendingNativeAd;
+        pendingNativeAd = null;
+        pending?.Destroy();
     }
 
     /// <summary>Loads the assigned ad, if any.</summary>
     public void Load() => pendingNativeAd?.Load();
 
-    /// <summary>Shows the assigned ad.</summary>
-    public bool Show() => Show(pendingNativeAd);
+    /// <summary>
+    /// Shows the assigned ad through its network, which subscribes its handlers to this view's
+    /// callbacks (so the ad hears when it is closed) and then calls <see cref="Show(NativeAd)"/>.
+    /// True when the assigned ad is now the one shown.
+    /// </summary>
+    public bool Show()
+    {
+        var pending = pendingNativeAd;
+        if (pending == null || nativeAd != null) return Show(pending);
+        // The view is not told where it sits: the ad reports its show under the unknown placement.
+        pending.Show(this, unknownPlacement);
+        return nativeAd == pending;
+    }
 
     /// <summary>
     /// Shows <paramref name="nativeAd"/> unless an ad is already shown. When no element view can be
@@ -65,6 +98,7 @@ public class NativeAdView
     {
         if (this.nativeAd != null) return false;
         this.nativeAd = nativeAd;
+        ownsShown = nativeAd != null && nativeAd == pendingNativeAd;
         if (!Register())
         {
             var failed = onNativeAdDisplayFailed;
@@ -91,22 +125,32 @@ public class NativeAdView
         return any;
     }
 
-    /// <summary>Hides the element views and reports the close; false when nothing is shown.</summary>
+    /// <summary>
+    /// Hides the element views, reports the close and, when the hidden ad was assigned to this view,
+    /// destroys it (its network ad is of no further use; the next show is a fresh ad); false when
+    /// nothing is shown.
+    /// </summary>
     public bool Hide()
     {
-        if (nativeAd == null) return false;
+        var shown = nativeAd;
+        if (shown == null) return false;
+        bool owned = ownsShown;
         foreach (var view in elementViews)
         {
             if (view.IsAlive()) view!.Hide();
         }
-        onNativeAdClosed?.Invoke();
+        var closed = onNativeAdClosed;
         ClearShown();
+        if (pendingNativeAd == shown) pendingNativeAd = null;
+        closed?.Invoke();
+        if (owned) shown.Destroy();
         return true;
     }
 
     private void ClearShown()
     {
         nativeAd = null;
+        ownsShown = false;
         onNativeAdDisplayed = null;
         onNativeAdDisplayFailed = null;
         onNativeAdClosed = null;
