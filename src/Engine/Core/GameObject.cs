@@ -89,6 +89,7 @@ public sealed partial class GameObject : Object
         if (activeSelfValue == value) return;
         bool wasActive = activeInHierarchy;
         activeSelfValue = value;
+        Transform.StructureVersion++;
         bool isActive = activeInHierarchy;
         if (wasActive != isActive) Runtime.Objects.OnHierarchyActiveChanged(this, isActive);
     }

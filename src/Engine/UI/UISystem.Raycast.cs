@@ -15,6 +15,11 @@ internal sealed partial class UISystem
         for (int i = drawRoots.Count - 1; i >= 0; i--)
         {
             var c = drawRoots[i];
+            // Below an inactive object nothing is enabled and active: no hit. Otherwise the walk
+            // visits only objects active themselves, so each is active in the hierarchy and the
+            // checks below need not climb to the root for every component.
+            var above = c.transform.parent;
+            if (above != null && !above.gameObject.activeInHierarchy) continue;
             var root = c.ParentCanvas == null ? c : c.rootCanvas;
             var worldToScreen = root.WorldToScreen();
             bool blocks = true;
@@ -45,13 +50,13 @@ internal sealed partial class UISystem
                 case Canvas c when !ReferenceEquals(c, drawing):
                     if (!c.LiveRunning || c.IsDrawRoot) return null;
                     break;
-                case CanvasGroup g when g.isActiveAndEnabled:
+                case CanvasGroup g when EnabledOnActive(g):
                     blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
                     break;
-                case Graphic gr when graphic == null && gr.isActiveAndEnabled:
+                case Graphic gr when graphic == null && EnabledOnActive(gr):
                     graphic = gr;
                     break;
-                case RectMask2D m when m.isActiveAndEnabled:
+                case RectMask2D m when EnabledOnActive(m):
                     mask = m;
                     break;
             }
@@ -69,6 +74,9 @@ internal sealed partial class UISystem
         if (!Matrix3x2.Invert(toScreen, out var toLocal)) return null;
         return graphic.HitTest(Vector2.Transform(screenPoint, toLocal)) ? graphic : null;
     }
+
+    // isActiveAndEnabled for a behaviour on an object known to be active in the hierarchy.
+    private static bool EnabledOnActive(Behaviour b) => b.enabled && b.IsAttached && !b.Destroyed;
 
     private static bool Contains(RectTransform rt, Vector2 screenPoint, in Matrix3x2 worldToScreen)
     {
