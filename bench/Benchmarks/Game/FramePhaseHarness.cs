@@ -10,7 +10,7 @@ namespace Benchmarks.Game;
 /// <summary>
 /// Where the real game's headless frame goes under the bot: the game as <see cref="GameRunHarness"/> runs it,
 /// with each phase of the loop, each system's part of it and each behaviour type's loop hooks timed
-/// separately over steady frames, as microseconds per frame, largest first. The timing itself costs a
+/// separately over steady frames of a second run of the seeded game, as microseconds per frame, largest first. The timing itself costs a
 /// clock read per behaviour, so the total runs above the untimed frame; the shares are what to read.
 /// </summary>
 internal static class FramePhaseHarness
@@ -18,6 +18,13 @@ internal static class FramePhaseHarness
     private const double Frame = 1.0 / 60.0;
 
     public static void Run(double seconds)
+    {
+        // A first, untimed run lets the JIT finish optimising the frame's code (see GameRunHarness).
+        Play(seconds, timed: false);
+        Play(seconds, timed: true);
+    }
+
+    private static void Play(double seconds, bool timed)
     {
         string root = FindRoot();
         string assets = Path.Combine(root, "assets");
@@ -38,6 +45,12 @@ internal static class FramePhaseHarness
             });
             host.Boot();
             for (int i = 0; i < 30 * 60; i++) host.Step(Frame);
+            if (!timed)
+            {
+                for (int i = 0; i < (int)(seconds / Frame); i++) host.Step(Frame);
+                host.Quit();
+                return;
+            }
 
             var totals = new Dictionary<(string Phase, Type? Type), long>();
             var calls = new Dictionary<(string Phase, Type? Type), long>();
