@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.UI;
 
@@ -45,19 +46,28 @@ internal sealed partial class UISystem
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            switch (comps[i])
+            // The kind is looked up once per component: the type checks of the switch cost more
+            // than the rest of the walk, and most components are none of the four.
+            var comp = comps[i];
+            int kind = comp.RaycastKind;
+            if (kind == 0) comp.RaycastKind = (byte)(kind = KindOf(comp));
+            switch (kind)
             {
-                case Canvas c when !ReferenceEquals(c, drawing):
-                    if (!c.LiveRunning || c.IsDrawRoot) return null;
+                case KindCanvas:
+                    var c = Unsafe.As<Canvas>(comp);
+                    if (!ReferenceEquals(c, drawing) && (!c.LiveRunning || c.IsDrawRoot)) return null;
                     break;
-                case CanvasGroup g when EnabledOnActive(g):
-                    blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+                case KindGroup:
+                    var g = Unsafe.As<CanvasGroup>(comp);
+                    if (EnabledOnActive(g)) blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
                     break;
-                case Graphic gr when graphic == null && EnabledOnActive(gr):
-                    graphic = gr;
+                case KindGraphic:
+                    var gr = Unsafe.As<Graphic>(comp);
+                    if (graphic == null && EnabledOnActive(gr)) graphic = gr;
                     break;
-                case RectMask2D m when EnabledOnActive(m):
-                    mask = m;
+                case KindMask:
+                    var m = Unsafe.As<RectMask2D>(comp);
+                    if (EnabledOnActive(m)) mask = m;
                     break;
             }
         }
@@ -74,6 +84,17 @@ internal sealed partial class UISystem
         if (!Matrix3x2.Invert(toScreen, out var toLocal)) return null;
         return graphic.HitTest(Vector2.Transform(screenPoint, toLocal)) ? graphic : null;
     }
+
+    private const int KindNone = 1, KindCanvas = 2, KindGroup = 3, KindGraphic = 4, KindMask = 5;
+
+    private static int KindOf(Component c) => c switch
+    {
+        Canvas => KindCanvas,
+        CanvasGroup => KindGroup,
+        Graphic => KindGraphic,
+        RectMask2D => KindMask,
+        _ => KindNone,
+    };
 
     // isActiveAndEnabled for a behaviour on an object known to be active in the hierarchy.
     private static bool EnabledOnActive(Behaviour b) => b.enabled && b.IsAttached && !b.Destroyed;
