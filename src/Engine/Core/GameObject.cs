@@ -159,6 +159,14 @@ public sealed partial class GameObject : Object
     private Behaviour[]? contactListeners;
     private int contactListenersVersion;
 
+    /// <summary>Counts changes to the component list (added, removed, transform replaced).</summary>
+    internal int ComponentsVersion => componentsVersion;
+
+    // The UI raycast's components of this object, in component order, and the components version
+    // they were taken at (the UI keeps them; -1: not taken yet).
+    internal Component[]? RaycastComponents;
+    internal int RaycastComponentsVersion = -1;
+
     /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {

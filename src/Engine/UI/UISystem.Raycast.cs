@@ -43,15 +43,11 @@ internal sealed partial class UISystem
         if (!go.activeSelf) return null;
         Graphic? graphic = null;
         RectMask2D? mask = null;
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
+        var comps = RaycastComponentsOf(go);
+        for (int i = 0; i < comps.Length; i++)
         {
-            // The kind is looked up once per component: the type checks of the switch cost more
-            // than the rest of the walk, and most components are none of the four.
             var comp = comps[i];
-            int kind = comp.RaycastKind;
-            if (kind == 0) comp.RaycastKind = (byte)(kind = KindOf(comp));
-            switch (kind)
+            switch (comp.RaycastKind)
             {
                 case KindCanvas:
                     var c = Unsafe.As<Canvas>(comp);
@@ -83,6 +79,32 @@ internal sealed partial class UISystem
         var toScreen = CanvasSpace.To2D(rt.localToWorldMatrix) * worldToScreen;
         if (!Matrix3x2.Invert(toScreen, out var toLocal)) return null;
         return graphic.HitTest(Vector2.Transform(screenPoint, toLocal)) ? graphic : null;
+    }
+
+    // The object's canvases, groups, graphics and masks in component order, kept until its components
+    // change: the walk reads only these, and the kind of each component is found once (the type
+    // checks cost more than the rest of the walk, and most components are none of the four).
+    private static Component[] RaycastComponentsOf(GameObject go)
+    {
+        var cached = go.RaycastComponents;
+        if (cached != null && go.RaycastComponentsVersion == go.ComponentsVersion) return cached;
+        var comps = go.Components;
+        int n = 0;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp.RaycastKind == 0) comp.RaycastKind = (byte)KindOf(comp);
+            if (comp.RaycastKind != KindNone) n++;
+        }
+        var found = n == 0 ? Array.Empty<Component>() : new Component[n];
+        n = 0;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i].RaycastKind != KindNone) found[n++] = comps[i];
+        }
+        go.RaycastComponents = found;
+        go.RaycastComponentsVersion = go.ComponentsVersion;
+        return found;
     }
 
     private const int KindNone = 1, KindCanvas = 2, KindGroup = 3, KindGraphic = 4, KindMask = 5;
