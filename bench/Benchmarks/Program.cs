@@ -9,6 +9,7 @@ internal static class Program
     /// <c>-- window</c> the windowed engine-versus-raylib frame-time harness (needs a display),
     /// <c>-- game-window</c> the real game's window frame (60 fruits, the game screen) against raylib drawing the same fruits (needs a display),
     /// <c>-- game [seconds]</c> the real game under autoplay against the bare-physics game, and its bytes per frame (<c>--alloc-types</c>: what those bytes are, by type),
+    /// <c>-- game-phases [seconds]</c> the same game's frame split by loop phase, system and behaviour type,
     /// <c>-- content</c> the paint and render times of the game's generated pictures and sounds,
     /// <c>-- fuzz [cases]</c> the damaged-input fuzz of every file the game reads and of its command line,
     /// <c>-- crashes [kills]</c> the saves killed with SIGKILL at random moments,
@@ -43,6 +44,11 @@ internal static class Program
         {
             double seconds = args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300;
             Game.GameRunHarness.Run(seconds, allocationTypes: args.Contains("--alloc-types"));
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "game-phases")
+        {
+            Game.FramePhaseHarness.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 120);
             return 0;
         }
         if (args.Length > 0 && args[0] == "content")

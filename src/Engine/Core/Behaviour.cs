@@ -21,6 +21,8 @@ public abstract class Behaviour : Component
     internal int LoopIndex = -1;
     // True while LoopIndex points into the joining list rather than the loop.
     internal bool Joining;
+    // Places in the loop's lists of the hooks the type overrides (-1: not there).
+    internal int FixedIndex = -1, UpdateIndex = -1, LateIndex = -1;
     internal int CoroutineCount;
 
     /// <summary>Enabled behaviours on active objects get updates.</summary>
@@ -38,7 +40,8 @@ public abstract class Behaviour : Component
     /// <summary>True when enabled and the object is active in the hierarchy.</summary>
     public bool isActiveAndEnabled => enabledValue && IsAttached && !Destroyed && gameObject.activeInHierarchy;
 
-    // Hooks. Virtual calls only; the engine never looks them up by name.
+    // Hooks. Virtual calls only; the engine never looks them up by name to call them (it only notes,
+    // once per type, which of FixedUpdate, Update and LateUpdate a type overrides, and skips the rest).
 
     /// <summary>Called once, when the object first becomes active.</summary>
     protected internal virtual void Awake() { }

@@ -27,6 +27,10 @@ public abstract class Component : Object
 
     internal bool IsAttached => owner != null;
 
+    // The UI raycast's kind of this component (canvas, group, graphic, mask or none), found by its
+    // type checks once; 0 until then. A type never changes, so neither does the kind.
+    internal byte RaycastKind;
+
     internal virtual void Attach(GameObject go) => owner = go;
 
     /// <summary>True when the object's tag equals <paramref name="value"/>.</summary>

@@ -89,6 +89,7 @@ public sealed partial class GameObject : Object
         if (activeSelfValue == value) return;
         bool wasActive = activeInHierarchy;
         activeSelfValue = value;
+        Transform.StructureVersion++;
         bool isActive = activeInHierarchy;
         if (wasActive != isActive) Runtime.Objects.OnHierarchyActiveChanged(this, isActive);
     }
@@ -157,6 +158,14 @@ public sealed partial class GameObject : Object
 
     private Behaviour[]? contactListeners;
     private int contactListenersVersion;
+
+    /// <summary>Counts changes to the component list (added, removed, transform replaced).</summary>
+    internal int ComponentsVersion => componentsVersion;
+
+    // The UI raycast's components of this object, in component order, and the components version
+    // they were taken at (the UI keeps them; -1: not taken yet).
+    internal Component[]? RaycastComponents;
+    internal int RaycastComponentsVersion = -1;
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class

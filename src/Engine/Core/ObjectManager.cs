@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using Engine.Diagnostics;
 
 namespace Engine;
@@ -11,6 +13,12 @@ namespace Engine;
 internal sealed class ObjectManager
 {
     private readonly List<Behaviour?> loop = new(256);
+    // The loop's behaviours whose types override FixedUpdate, Update and LateUpdate, each in loop
+    // order: most behaviours (images, texts, colliders) override none, and calling an empty hook
+    // on each of them every frame costs more than the hooks that do something.
+    private readonly List<Behaviour?> fixedLoop = new(64);
+    private readonly List<Behaviour?> updateLoop = new(64);
+    private readonly List<Behaviour?> lateLoop = new(64);
     private readonly List<Behaviour?> joining = new(64);
     private readonly List<(Object obj, double time)> destroyQueue = new(64);
     private readonly List<Object> dueDestroys = new(64);
@@ -186,7 +194,15 @@ internal sealed class ObjectManager
         if (b.LoopIndex >= 0)
         {
             if (b.Joining) joining[b.LoopIndex] = null;
-            else { loop[b.LoopIndex] = null; holes++; }
+            else
+            {
+                loop[b.LoopIndex] = null;
+                holes++;
+                if (b.FixedIndex >= 0) fixedLoop[b.FixedIndex] = null;
+                if (b.UpdateIndex >= 0) updateLoop[b.UpdateIndex] = null;
+                if (b.LateIndex >= 0) lateLoop[b.LateIndex] = null;
+                b.FixedIndex = b.UpdateIndex = b.LateIndex = -1;
+            }
             b.LoopIndex = -1;
         }
         Call(b, static x => x.OnDisable(), "OnDisable");
@@ -195,6 +211,9 @@ internal sealed class ObjectManager
     }
 
     // ---- loop steps -----------------------------------------------------------------------
+
+    /// <summary>The benchmarks' timer of behaviours: called after each behaviour's loop hook. Null outside them.</summary>
+    internal Action<string, Behaviour>? BehaviourRan { get; set; }
 
     /// <summary>Start of a frame: behaviours enabled since the last frame join the loop and get Start.</summary>
     public void JoinPending()
@@ -208,6 +227,7 @@ internal sealed class ObjectManager
             b.Joining = false;
             b.LoopIndex = loop.Count;
             loop.Add(b);
+            AddToHookLoops(b);
             if (!b.Started && b.Running)
             {
                 b.Started = true;
@@ -229,41 +249,95 @@ internal sealed class ObjectManager
         }
         loop.RemoveRange(w, loop.Count - w);
         holes = 0;
+        // The hook loops' holes are the loop's: rebuilt from it, they keep its order.
+        fixedLoop.Clear();
+        updateLoop.Clear();
+        lateLoop.Clear();
+        for (int i = 0; i < loop.Count; i++) AddToHookLoops(loop[i]!);
+    }
+
+    private void AddToHookLoops(Behaviour b)
+    {
+        var hooks = HooksOf(b.GetType());
+        if ((hooks & OverridesFixedUpdate) != 0)
+        {
+            b.FixedIndex = fixedLoop.Count;
+            fixedLoop.Add(b);
+        }
+        if ((hooks & OverridesUpdate) != 0)
+        {
+            b.UpdateIndex = updateLoop.Count;
+            updateLoop.Add(b);
+        }
+        if ((hooks & OverridesLateUpdate) != 0)
+        {
+            b.LateIndex = lateLoop.Count;
+            lateLoop.Add(b);
+        }
+    }
+
+    private const int OverridesFixedUpdate = 1, OverridesUpdate = 2, OverridesLateUpdate = 4;
+
+    private static readonly ConcurrentDictionary<Type, int> hookCache = new();
+
+    // Which of the per-frame hooks a behaviour type overrides, found once per type.
+    private static int HooksOf(Type type) => hookCache.GetOrAdd(type, static t =>
+        (Overrides(t, nameof(Behaviour.FixedUpdate)) ? OverridesFixedUpdate : 0)
+        | (Overrides(t, nameof(Behaviour.Update)) ? OverridesUpdate : 0)
+        | (Overrides(t, nameof(Behaviour.LateUpdate)) ? OverridesLateUpdate : 0));
+
+    private static bool Overrides(Type type, string hook)
+    {
+        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            var m = t.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m != null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
+        }
+        return false;
     }
 
     public void RunFixedUpdate()
     {
-        int n = loop.Count;
+        var list = fixedLoop;
+        int n = list.Count;
+        var probe = BehaviourRan;
         for (int i = 0; i < n; i++)
         {
-            var b = loop[i];
+            var b = list[i];
             if (b == null) continue;
             try { b.FixedUpdate(); }
             catch (Exception ex) { EngineErrors.Report(ex, $"{b.GetType().Name}.FixedUpdate"); }
+            probe?.Invoke("FixedUpdate", b);
         }
     }
 
     public void RunUpdate()
     {
-        int n = loop.Count;
+        var list = updateLoop;
+        int n = list.Count;
+        var probe = BehaviourRan;
         for (int i = 0; i < n; i++)
         {
-            var b = loop[i];
+            var b = list[i];
             if (b == null) continue;
             try { b.Update(); }
             catch (Exception ex) { EngineErrors.Report(ex, $"{b.GetType().Name}.Update"); }
+            probe?.Invoke("Update", b);
         }
     }
 
     public void RunLateUpdate()
     {
-        int n = loop.Count;
+        var list = lateLoop;
+        int n = list.Count;
+        var probe = BehaviourRan;
         for (int i = 0; i < n; i++)
         {
-            var b = loop[i];
+            var b = list[i];
             if (b == null) continue;
             try { b.LateUpdate(); }
             catch (Exception ex) { EngineErrors.Report(ex, $"{b.GetType().Name}.LateUpdate"); }
+            probe?.Invoke("LateUpdate", b);
         }
     }
 
@@ -352,6 +426,7 @@ internal sealed class ObjectManager
         // Leave the parent first so the object no longer shows up in searches during OnDestroy.
         if (t.parent != null) t.parent.ChildList.Remove(t);
         else go.scene?.RemoveRoot(go);
+        Transform.StructureVersion++;
         Teardown(go);
     }
 

@@ -181,6 +181,7 @@ public class Transform : Component
 
         if (parentValue != null) parentValue.children.Remove(this);
         else go.scene?.RemoveRoot(go);
+        StructureVersion++;
 
         parentValue = newParent;
         if (newParent != null)
@@ -221,6 +222,7 @@ public class Transform : Component
     /// <summary>Moves this transform to <paramref name="index"/> among its siblings.</summary>
     public void SetSiblingIndex(int index)
     {
+        StructureVersion++;
         if (parentValue == null)
         {
             gameObject.scene?.MoveRoot(gameObject, index);
@@ -272,6 +274,12 @@ public class Transform : Component
 
     internal List<Transform> ChildList => children;
 
+    /// <summary>
+    /// Counts changes to any hierarchy (parents, sibling order, children gone, objects switched on or
+    /// off, transforms replaced): a walk that watches for them can skip a frame where it did not move.
+    /// </summary>
+    internal static int StructureVersion;
+
     // Called when a new transform type replaces this one on its object.
     internal virtual void TakeOver(Transform old)
     {
@@ -285,6 +293,7 @@ public class Transform : Component
             parentValue.children[i] = this;
         }
         children.AddRange(old.children);
+        StructureVersion++;
         foreach (var child in children) child.parentValue = this;
         old.children.Clear();
         old.parentValue = null;

@@ -117,6 +117,12 @@ public sealed class EngineLoop
     internal InputState Input => runtime.Input;
 
     /// <summary>
+    /// The phase timer of the benchmarks: called as each phase of the frame ends, with the phase's
+    /// name and the system that ran it (null for the loop's own phases). Null outside the benchmarks.
+    /// </summary>
+    internal Action<string, object?>? PhaseEnded { get; set; }
+
+    /// <summary>
     /// Runs one frame of <paramref name="realDeltaSeconds"/> real time. <paramref name="render"/>
     /// draws it (the headless host passes null). Returns false once the application has quit.
     /// </summary>
@@ -157,10 +163,18 @@ public sealed class EngineLoop
         inFrameStart = false;
         if (quit) return false;
         recorder?.Record(time.frameCount, realDeltaSeconds, runtime.Input.FramePointerEvents, runtime.Input.FrameKeyEvents, runtime.Input.ScrollDelta, frameWindowEvents);
+        var probe = PhaseEnded;
+        probe?.Invoke("input", null);
         runtime.FrameStart.Run();
+        probe?.Invoke("frame-start hooks", null);
         runtime.Objects.JoinPending();
+        probe?.Invoke("join/Start", null);
         var systems = runtime.Systems;
-        for (int i = 0; i < systems.Count; i++) systems[i].BeforeFixed();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].BeforeFixed();
+            probe?.Invoke("BeforeFixed", systems[i]);
+        }
 
         // 2. Fixed steps.
         time.fixedAccumulator += time.frameDeltaTime;
@@ -172,7 +186,12 @@ public sealed class EngineLoop
             try
             {
                 runtime.Objects.RunFixedUpdate();
-                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(time.fixedDeltaTime);
+                probe?.Invoke("FixedUpdate", null);
+                for (int i = 0; i < systems.Count; i++)
+                {
+                    systems[i].FixedStep(time.fixedDeltaTime);
+                    probe?.Invoke("FixedStep", systems[i]);
+                }
             }
             finally
             {
@@ -182,12 +201,23 @@ public sealed class EngineLoop
 
         // 3. Update, coroutines, tweens.
         runtime.Objects.RunUpdate();
+        probe?.Invoke("Update", null);
         runtime.Coroutines.RunFramePass();
-        for (int i = 0; i < systems.Count; i++) systems[i].AfterUpdate();
+        probe?.Invoke("coroutines", null);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].AfterUpdate();
+            probe?.Invoke("AfterUpdate", systems[i]);
+        }
 
         // 4. LateUpdate.
         runtime.Objects.RunLateUpdate();
-        for (int i = 0; i < systems.Count; i++) systems[i].AfterLateUpdate();
+        probe?.Invoke("LateUpdate", null);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].AfterLateUpdate();
+            probe?.Invoke("AfterLateUpdate", systems[i]);
+        }
 
         // 5. Render.
         if (render != null)
@@ -200,7 +230,12 @@ public sealed class EngineLoop
         runtime.Coroutines.RunEndOfFramePass();
         runtime.Objects.ProcessDestroys();
         runtime.Scenes.Advance();
-        for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
+        probe?.Invoke("end of frame", null);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].EndOfFrame();
+            probe?.Invoke("EndOfFrame", systems[i]);
+        }
         return !HasQuit;
     }
 

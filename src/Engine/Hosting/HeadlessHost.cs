@@ -26,6 +26,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The default frame length of <see cref="StepFrames"/>, <see cref="RunFor"/> and <see cref="RunUntil"/>.</summary>
     internal const double FrameSeconds = 1.0 / 60.0;
 
+    /// <summary>The frame loop (the benchmarks time its phases).</summary>
+    internal EngineLoop Loop => loop;
+
     /// <summary>True once the application quit.</summary>
     internal bool HasQuit => loop.HasQuit;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.UI;
 
@@ -15,6 +16,11 @@ internal sealed partial class UISystem
         for (int i = drawRoots.Count - 1; i >= 0; i--)
         {
             var c = drawRoots[i];
+            // Below an inactive object nothing is enabled and active: no hit. Otherwise the walk
+            // visits only objects active themselves, so each is active in the hierarchy and the
+            // checks below need not climb to the root for every component.
+            var above = c.transform.parent;
+            if (above != null && !above.gameObject.activeInHierarchy) continue;
             var root = c.ParentCanvas == null ? c : c.rootCanvas;
             var worldToScreen = root.WorldToScreen();
             bool blocks = true;
@@ -37,22 +43,27 @@ internal sealed partial class UISystem
         if (!go.activeSelf) return null;
         Graphic? graphic = null;
         RectMask2D? mask = null;
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
+        var comps = RaycastComponentsOf(go);
+        for (int i = 0; i < comps.Length; i++)
         {
-            switch (comps[i])
+            var comp = comps[i];
+            switch (comp.RaycastKind)
             {
-                case Canvas c when !ReferenceEquals(c, drawing):
-                    if (!c.LiveRunning || c.IsDrawRoot) return null;
+                case KindCanvas:
+                    var c = Unsafe.As<Canvas>(comp);
+                    if (!ReferenceEquals(c, drawing) && (!c.LiveRunning || c.IsDrawRoot)) return null;
                     break;
-                case CanvasGroup g when g.isActiveAndEnabled:
-                    blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+                case KindGroup:
+                    var g = Unsafe.As<CanvasGroup>(comp);
+                    if (EnabledOnActive(g)) blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
                     break;
-                case Graphic gr when graphic == null && gr.isActiveAndEnabled:
-                    graphic = gr;
+                case KindGraphic:
+                    var gr = Unsafe.As<Graphic>(comp);
+                    if (graphic == null && EnabledOnActive(gr)) graphic = gr;
                     break;
-                case RectMask2D m when m.isActiveAndEnabled:
-                    mask = m;
+                case KindMask:
+                    var m = Unsafe.As<RectMask2D>(comp);
+                    if (EnabledOnActive(m)) mask = m;
                     break;
             }
         }
@@ -69,6 +80,46 @@ internal sealed partial class UISystem
         if (!Matrix3x2.Invert(toScreen, out var toLocal)) return null;
         return graphic.HitTest(Vector2.Transform(screenPoint, toLocal)) ? graphic : null;
     }
+
+    // The object's canvases, groups, graphics and masks in component order, kept until its components
+    // change: the walk reads only these, and the kind of each component is found once (the type
+    // checks cost more than the rest of the walk, and most components are none of the four).
+    private static Component[] RaycastComponentsOf(GameObject go)
+    {
+        var cached = go.RaycastComponents;
+        if (cached != null && go.RaycastComponentsVersion == go.ComponentsVersion) return cached;
+        var comps = go.Components;
+        int n = 0;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp.RaycastKind == 0) comp.RaycastKind = (byte)KindOf(comp);
+            if (comp.RaycastKind != KindNone) n++;
+        }
+        var found = n == 0 ? Array.Empty<Component>() : new Component[n];
+        n = 0;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i].RaycastKind != KindNone) found[n++] = comps[i];
+        }
+        go.RaycastComponents = found;
+        go.RaycastComponentsVersion = go.ComponentsVersion;
+        return found;
+    }
+
+    private const int KindNone = 1, KindCanvas = 2, KindGroup = 3, KindGraphic = 4, KindMask = 5;
+
+    private static int KindOf(Component c) => c switch
+    {
+        Canvas => KindCanvas,
+        CanvasGroup => KindGroup,
+        Graphic => KindGraphic,
+        RectMask2D => KindMask,
+        _ => KindNone,
+    };
+
+    // isActiveAndEnabled for a behaviour on an object known to be active in the hierarchy.
+    private static bool EnabledOnActive(Behaviour b) => b.enabled && b.IsAttached && !b.Destroyed;
 
     private static bool Contains(RectTransform rt, Vector2 screenPoint, in Matrix3x2 worldToScreen)
     {

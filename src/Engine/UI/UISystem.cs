@@ -25,6 +25,8 @@ internal sealed partial class UISystem : EngineSystem
     private bool inLayout;
     private bool preparing;
     private int lastScreenWidth = -1, lastScreenHeight = -1;
+    private readonly List<Canvas> watchedRoots = new(8);
+    private int watchedVersion = -1;
 
     public UISystem()
     {
@@ -173,10 +175,18 @@ internal sealed partial class UISystem : EngineSystem
                 layoutDirty = true;
             }
             UpdateCanvases();
-            for (int i = 0; i < drawRoots.Count; i++)
+            // The walk below the root canvases finds nothing new unless a hierarchy changed or the roots did.
+            if (Transform.StructureVersion != watchedVersion || !SameRoots())
             {
-                var c = drawRoots[i];
-                if (c.ParentCanvas == null) WatchStructure(c.transform);
+                watchedVersion = Transform.StructureVersion;
+                watchedRoots.Clear();
+                for (int i = 0; i < drawRoots.Count; i++)
+                {
+                    var c = drawRoots[i];
+                    if (c.ParentCanvas != null) continue;
+                    watchedRoots.Add(c);
+                    WatchStructure(c.transform);
+                }
             }
             if (layoutDirty || forceLayout)
             {
@@ -188,6 +198,19 @@ internal sealed partial class UISystem : EngineSystem
         {
             preparing = false;
         }
+    }
+
+    private bool SameRoots()
+    {
+        int n = 0;
+        for (int i = 0; i < drawRoots.Count; i++)
+        {
+            var c = drawRoots[i];
+            if (c.ParentCanvas != null) continue;
+            if (n >= watchedRoots.Count || !ReferenceEquals(watchedRoots[n], c)) return false;
+            n++;
+        }
+        return n == watchedRoots.Count;
     }
 
     private void UpdateCanvases()

@@ -306,6 +306,37 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void Raycast_FollowsGraphicsAddedToAndDestroyedOnAnObjectItAlreadyWalked()
+    {
+        var below = UITestKit.Image(canvas, "below", new Vector2(200f, 200f));
+        var plain = UITestKit.Rect(canvas, "plain", new Vector2(100f, 100f));
+        host.Step();
+        var ui = UISystem.Instance!;
+        Assert.True(ui.Raycast(Center, out var hit));
+        Assert.Same(below.gameObject, hit.gameObject);
+
+        var added = plain.gameObject.AddComponent<Image>();
+        Assert.True(ui.Raycast(Center, out hit));
+        Assert.Same(plain.gameObject, hit.gameObject);
+
+        added.enabled = false;
+        Assert.True(ui.Raycast(Center, out hit));
+        Assert.Same(below.gameObject, hit.gameObject);
+        added.enabled = true;
+
+        Object.Destroy(added);
+        host.Step();
+        Assert.True(ui.Raycast(Center, out hit));
+        Assert.Same(below.gameObject, hit.gameObject);
+
+        // Switched off above the canvas root: nothing below it is hit.
+        var holder = new GameObject("holder");
+        canvas.transform.SetParent(holder.transform, false);
+        holder.SetActive(false);
+        Assert.False(ui.Raycast(Center, out _));
+    }
+
+    [Fact]
     public void HandlerExceptions_AreReported_AndRoutingGoesOn()
     {
         var reported = new List<Exception>();

@@ -168,4 +168,31 @@ public sealed class LayoutTests : IDisposable
         host.StepFrames(3);
         Assert.Equal(passes + 3, counter.Passes);
     }
+
+    [Fact]
+    public void Layout_FollowsAReorderMadeWhileItsBranchWasOff_AndAChildDestroyed()
+    {
+        var group = UITestKit.Rect(canvas, "group", new Vector2(100f, 300f));
+        var layout = group.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.childControlHeight = false;
+        layout.childForceExpandHeight = false;
+        var a = Child(group, "a", 100f, 40f);
+        var b = Child(group, "b", 100f, 60f);
+        host.Step();
+        float aTop = a.GetScreenRect().y, bTop = b.GetScreenRect().y;
+        Assert.True(bTop > aTop);
+
+        group.gameObject.SetActive(false);
+        host.StepFrames(2);
+        b.SetAsFirstSibling();
+        host.StepFrames(2);
+        group.gameObject.SetActive(true);
+        host.Step();
+        Assert.Equal(aTop, b.GetScreenRect().y, 3);
+        Assert.True(a.GetScreenRect().y > b.GetScreenRect().y);
+
+        Object.Destroy(b.gameObject);
+        host.StepFrames(2);
+        Assert.Equal(aTop, a.GetScreenRect().y, 3);
+    }
 }
