@@ -121,6 +121,8 @@ public abstract class Collider2D : Behaviour
     internal PhysicsMaterial2D? AppliedMaterial;
     internal int AppliedMaterialVersion = -1;
     internal bool LayerWarned;
+    // Which contact callbacks the behaviours of this object override.
+    internal ContactListenerCache Listeners;
     // Transform pose last seen, for own static bodies moved by code.
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;

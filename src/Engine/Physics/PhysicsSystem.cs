@@ -42,6 +42,8 @@ internal sealed partial class PhysicsSystem : EngineSystem
         AetherSettings.Apply();
         world = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
         Array.Fill(layerMasks, -1);
+        order = orderA;
+        lastOrder = orderA;
         rayCallback = OnRayHit;
         pointCallback = OnPointQuery;
         circleCallback = OnCircleQuery;
@@ -142,8 +144,10 @@ internal sealed partial class PhysicsSystem : EngineSystem
         bodies.Clear();
         colliders.Clear();
         dirty.Clear();
-        previousPairs.Clear();
-        currentPairs.Clear();
+        Array.Clear(pairs);
+        Array.Clear(lastPairs);
+        pairCount = lastPairCount = orderCount = lastOrderCount = 0;
+        lastOrder = order;
     }
 
     // ---- layer matrix ---------------------------------------------------------------------

@@ -347,6 +347,8 @@ public sealed class Rigidbody2D : Component
     internal Body? Body;
     internal bool PhysicsDirty;
     internal readonly List<Collider2D> Colliders = new(2);
+    // Which contact callbacks the behaviours of this object override (for colliders on child objects).
+    internal ContactListenerCache Listeners;
     // Transform pose last seen or written, to tell moves by code (teleports) from our own writes.
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
