@@ -116,6 +116,11 @@ public abstract class Collider2D : Behaviour
     internal int ShapeVersion;
     internal int BuiltShapeVersion = -1;
     internal ShapeFrame BuiltFrame;
+    // The fixture this collider had on a body it left while staying alive (switched off), kept
+    // detached from any body so that the next registration adds it again instead of making one.
+    internal Fixture? SpareFixture;
+    internal int SpareShapeVersion;
+    internal ShapeFrame SpareFrame;
     internal int AppliedLayer = -1;
     internal int AppliedMatrixVersion = -1;
     internal PhysicsMaterial2D? AppliedMaterial;
