@@ -254,25 +254,32 @@ internal sealed partial class PhysicsSystem
         // The shared Collision2D is filled only once a receiving behaviour is found.
         bool filled = false;
         var go = self.gameObject;
-        SendCollision(go, ref self.Listeners, in side, ref filled, phase, bit);
+        SendCollision(go, KnownActive(self), ref self.Listeners, in side, ref filled, phase, bit);
         var host = self.Host;
-        if (host != null && !host.Destroyed && !ReferenceEquals(host.gameObject, go)) SendCollision(host.gameObject, ref host.Listeners, in side, ref filled, phase, bit);
+        if (host != null && !host.Destroyed && !ReferenceEquals(host.gameObject, go)) SendCollision(host.gameObject, KnownActive(host), ref host.Listeners, in side, ref filled, phase, bit);
     }
+
+    // A collider or body in the world and not marked since the last flush is on an active object:
+    // switching an object off marks its colliders and bodies at once. This spares walking the
+    // hierarchy for every callback; anything marked is checked the long way.
+    private static bool KnownActive(Collider2D col) => col.Registered && !col.PhysicsDirty;
+
+    private static bool KnownActive(Rigidbody2D rb) => rb.Body != null && !rb.PhysicsDirty;
 
     private static void SendTrigger(Collider2D self, Collider2D other, Phase phase, int bit)
     {
         var go = self.gameObject;
-        SendTrigger(go, ref self.Listeners, other, phase, bit);
+        SendTrigger(go, KnownActive(self), ref self.Listeners, other, phase, bit);
         var host = self.Host;
-        if (host != null && !host.Destroyed && !ReferenceEquals(host.gameObject, go)) SendTrigger(host.gameObject, ref host.Listeners, other, phase, bit);
+        if (host != null && !host.Destroyed && !ReferenceEquals(host.gameObject, go)) SendTrigger(host.gameObject, KnownActive(host), ref host.Listeners, other, phase, bit);
     }
 
     // Callbacks reach every behaviour of an active object, enabled or not, so a disabled script can
     // switch itself on in response. Each call is guarded: a throwing handler is reported, the rest run.
     // An object none of whose behaviours overrides the callback is skipped (its calls would do nothing).
-    private void SendCollision(GameObject go, ref ContactListenerCache cache, in CollisionSide side, ref bool filled, Phase phase, int bit)
+    private void SendCollision(GameObject go, bool knownActive, ref ContactListenerCache cache, in CollisionSide side, ref bool filled, Phase phase, int bit)
     {
-        if (go.Destroyed || !go.activeInHierarchy) return;
+        if (go.Destroyed || (!knownActive && !go.activeInHierarchy)) return;
         // A behaviour added by one of these callbacks hears from the next delivery on.
         var listeners = go.ContactListeners;
         if (!cache.Hears(listeners, bit)) return;
@@ -301,9 +308,9 @@ internal sealed partial class PhysicsSystem
         }
     }
 
-    private static void SendTrigger(GameObject go, ref ContactListenerCache cache, Collider2D other, Phase phase, int bit)
+    private static void SendTrigger(GameObject go, bool knownActive, ref ContactListenerCache cache, Collider2D other, Phase phase, int bit)
     {
-        if (go.Destroyed || !go.activeInHierarchy) return;
+        if (go.Destroyed || (!knownActive && !go.activeInHierarchy)) return;
         var listeners = go.ContactListeners;
         if (!cache.Hears(listeners, bit)) return;
         for (int k = 0; k < listeners.Length; k++)
