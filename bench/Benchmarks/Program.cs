@@ -15,7 +15,8 @@ internal static class Program
     /// <c>-- crashes [kills]</c> the saves killed with SIGKILL at random moments,
     /// <c>-- startup</c> start to first frame of the game's package against a bare Raylib-cs program (needs a display),
     /// <c>-- report [game seconds]</c> every engine-side figure against its baseline, as a table printed and written to docs/performance.md,
-    /// <c>-- overlay</c> the developer overlay's time and bytes per frame in the headless game, off and on;
+    /// <c>-- overlay</c> the developer overlay's time and bytes per frame in the headless game, off and on,
+    /// <c>-- physics [circles...]</c> the report's physics rows alone (engine step against bare Aether);
     /// anything else goes to BenchmarkDotNet (e.g. <c>-- --filter *Frame*</c>).
     /// </summary>
     private static int Main(string[] args)
@@ -27,6 +28,7 @@ internal static class Program
             return 0;
         }
         if (args.Length > 0 && args[0] == "startup") return Report.StartupHarness.Run();
+        if (args.Length > 0 && args[0] == "physics") return Physics.PhysicsOverheadHarness.Run(args);
         if (args.Length > 0 && args[0] == "report") return Report.ReportHarness.Run(args);
         if (args.Length > 0 && args[0] == "window") return Window.WindowHarness.Run();
         if (args.Length > 0 && args[0] == "soak") return Proof.SoakHarness.Run(args);

@@ -22,6 +22,19 @@ internal static class PhysicsOverheadHarness
     /// <summary>Medians per step; the ratio is the median of the blocks' ratios, each block paired with the bare block right after it.</summary>
     public readonly record struct Result(int Circles, double EngineMicroseconds, double BareMicroseconds, double Ratio);
 
+    /// <summary>The physics rows of the report (or the circle counts given) and the bytes of a pooled body's off/on cycle, printed; nothing is written.</summary>
+    public static int Run(string[] args)
+    {
+        int[] counts = args.Length > 1 ? args[1..].Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray() : new[] { 50, 100, 200 };
+        foreach (int n in counts)
+        {
+            var r = Measure(n);
+            Console.WriteLine(FormattableString.Invariant($"physics step, {n} awake circles: engine {r.EngineMicroseconds:0.0} µs, bare {r.BareMicroseconds:0.0} µs, {r.Ratio:0.00}×"));
+        }
+        Console.WriteLine(FormattableString.Invariant($"pooled rigidbody switched off and on: {SwitchCycleHarness.BytesPerCycle():0.#} B per cycle"));
+        return 0;
+    }
+
     public static Result Measure(int circles)
     {
         var host = PhysicsBenchScene.Boot(seed: 11, out var dataPath);

@@ -35,6 +35,8 @@ internal static class ReportHarness
             rows.Add(new ReportRow($"physics step, {n} awake circles (µs): engine against bare Aether",
                 Us(p.EngineMicroseconds), Us(p.BareMicroseconds), X(p.Ratio), "≤ 1.10×", p.Ratio <= 1.10));
         }
+        double cycleBytes = SwitchCycleHarness.BytesPerCycle();
+        rows.Add(new ReportRow("bytes allocated per off/on cycle of a pooled rigidbody, main thread", Bytes(cycleBytes), "-", "-", "0", cycleBytes == 0));
 
         Progress("headless frame, 1000 behaviours + coroutines + tweens");
         var f = FrameHarness.Measure(1000, 3000, warmupSeconds: 2);
@@ -162,6 +164,8 @@ internal static class ReportHarness
             "Once the pile settles, its Aether world is copied body for body into a plain world; blocks of 50 engine steps (sync, world step, write-back, " +
             "Enter/Stay/Exit callbacks) and 50 bare steps (the world step and one walk of the contact list counting touching pairs) alternate, 40 of each; medians per step, " +
             "and the ratio is the median of the 40 block pairs' ratios (load on a shared machine changes from one second to the next).");
+        sb.AppendLine("- Off/on cycle: a circle with a rigidbody, a collider and a contact-counting behaviour, resting on a floor, switched off for one step, " +
+            "moved and switched on for one step, as the game recycles its fruit; 500 cycles after 20 of warm-up.");
         sb.AppendLine("- Headless frame: 1,000 behaviours turning each frame, 1,000 coroutines (a frame wait, then a quarter-second wait) and 1,000 endless tweens; " +
             "3,000 frames of 1/60 s after a warm-up of 2 s of frames (tiered compilation done).");
         string seconds = gameSeconds.ToString("0", CultureInfo.InvariantCulture);

@@ -116,11 +116,18 @@ public abstract class Collider2D : Behaviour
     internal int ShapeVersion;
     internal int BuiltShapeVersion = -1;
     internal ShapeFrame BuiltFrame;
+    // The fixture this collider had on a body it left while staying alive (switched off), kept
+    // detached from any body so that the next registration adds it again instead of making one.
+    internal Fixture? SpareFixture;
+    internal int SpareShapeVersion;
+    internal ShapeFrame SpareFrame;
     internal int AppliedLayer = -1;
     internal int AppliedMatrixVersion = -1;
     internal PhysicsMaterial2D? AppliedMaterial;
     internal int AppliedMaterialVersion = -1;
     internal bool LayerWarned;
+    // Which contact callbacks the behaviours of this object override.
+    internal ContactListenerCache Listeners;
     // Transform pose last seen, for own static bodies moved by code.
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Engine.Physics;
 
@@ -12,22 +11,36 @@ public sealed class Collision2D
 {
     private ContactPoint2D contact0;
     private ContactPoint2D contact1;
-    // The step's Aether contact, read for the points only when they are asked for (most callbacks
-    // never do); dropped once the step's callbacks are over.
-    private Contact? source;
+    // While the callbacks run: the pair reported, read in place from the physics system's buffer
+    // (filling the object for each callback then writes no references). Null once they are over,
+    // when the fields below hold what the last callback was told.
+    private PhysicsSystem.ContactPair[]? pairs;
+    private int pairIndex;
+    private bool selfIsA;
+    // The contact points are worked out from the step's Aether contact only when asked for (most
+    // callbacks never do).
+    private bool pointsPending;
     private bool negateNormal;
+    // Rigidbodies taken when the callback was filled: a collider already removed (an Exit after a
+    // destroy) no longer has its host at hand.
+    private bool bodiesTaken;
+    private Collider2D? colliderValue;
+    private Collider2D? otherColliderValue;
+    private Rigidbody2D? rigidbodyValue;
+    private Rigidbody2D? otherRigidbodyValue;
 
     /// <summary>The other object's collider.</summary>
-    public Collider2D collider { get; private set; } = null!;
+    public Collider2D collider => pairs != null ? (selfIsA ? pairs[pairIndex].B : pairs[pairIndex].A) : colliderValue!;
 
     /// <summary>This object's collider.</summary>
-    public Collider2D otherCollider { get; private set; } = null!;
+    public Collider2D otherCollider => pairs != null ? (selfIsA ? pairs[pairIndex].A : pairs[pairIndex].B) : otherColliderValue!;
 
     /// <summary>The other object's rigidbody, or null when it is static.</summary>
-    public Rigidbody2D? rigidbody { get; private set; }
+    // While the callbacks run no collider changes bodies (changes wait for the flush after them).
+    public Rigidbody2D? rigidbody => pairs != null && !bodiesTaken ? collider.Host : rigidbodyValue;
 
     /// <summary>This object's rigidbody, or null when it is static.</summary>
-    public Rigidbody2D? otherRigidbody { get; private set; }
+    public Rigidbody2D? otherRigidbody => pairs != null && !bodiesTaken ? otherCollider.Host : otherRigidbodyValue;
 
     /// <summary>The other object.</summary>
     public GameObject gameObject => collider.gameObject;
@@ -60,35 +73,55 @@ public sealed class Collision2D
         return n;
     }
 
-    /// <summary>Fills the collision for one callback; the points come from <paramref name="contact"/> when asked for.</summary>
-    internal void Set(Collider2D other, Collider2D self, Vector2 relative, int count, Contact? contact, bool negate)
+    /// <summary>
+    /// Fills the collision for one callback: the pair at <paramref name="index"/> of
+    /// <paramref name="source"/>, seen from its collider A (<paramref name="fromA"/>) or B. The
+    /// buffer must stay unchanged until <see cref="Detach"/>.
+    /// </summary>
+    internal void Set(PhysicsSystem.ContactPair[] source, int index, bool fromA, Vector2 relative, int count, bool negate)
     {
-        collider = other;
-        otherCollider = self;
-        rigidbody = other.attachedRigidbody;
-        otherRigidbody = self.attachedRigidbody;
+        if (!ReferenceEquals(pairs, source)) pairs = source;
+        pairIndex = index;
+        selfIsA = fromA;
         relativeVelocity = relative;
-        contactCount = contact == null ? 0 : count;
+        ref var pair = ref source[index];
+        contactCount = count > 0 && pair.Contact != null ? count : 0;
         // The points stay as they were until Resolve overwrites them: none can be read before.
-        source = contact;
+        pointsPending = contactCount > 0;
         negateNormal = negate;
+        bodiesTaken = !pair.A.Registered || !pair.B.Registered;
+        if (bodiesTaken)
+        {
+            rigidbodyValue = collider.attachedRigidbody;
+            otherRigidbodyValue = otherCollider.attachedRigidbody;
+        }
     }
 
-    /// <summary>After the callbacks: works out the points of the last one (the object may still be read) and lets the contact go.</summary>
+    /// <summary>After the callbacks: keeps what the last one was told (the object may still be read) and lets the buffer go.</summary>
     internal void Detach()
     {
-        if (source != null && contactCount > 0) Resolve();
-        source = null;
+        if (pairs == null) return;
+        if (pointsPending) Resolve();
+        if (!bodiesTaken)
+        {
+            rigidbodyValue = rigidbody;
+            otherRigidbodyValue = otherRigidbody;
+        }
+        colliderValue = collider;
+        otherColliderValue = otherCollider;
+        pairs = null;
+        bodiesTaken = false;
     }
 
     private void Resolve()
     {
-        if (source == null) return;
+        if (!pointsPending || pairs == null) return;
+        pointsPending = false;
+        var source = pairs[pairIndex].Contact!;
         source.GetWorldManifold(out var n, out var points);
         var normal = AetherConvert.ToNumerics(n);
         if (negateNormal) normal = -normal;
         contact0 = new ContactPoint2D(AetherConvert.ToNumerics(points[0]), normal, collider, otherCollider, relativeVelocity);
         contact1 = contactCount > 1 ? new ContactPoint2D(AetherConvert.ToNumerics(points[1]), normal, collider, otherCollider, relativeVelocity) : default;
-        source = null;
     }
 }

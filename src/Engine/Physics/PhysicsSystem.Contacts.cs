@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Engine.Diagnostics;
 
@@ -8,34 +7,51 @@ namespace Engine.Physics;
 internal sealed partial class PhysicsSystem
 {
     private readonly Collision2D collision = new();
-    // Touching pairs of the last step and of this one, sorted by key; swapped after the callbacks.
-    private List<ContactPair> previousPairs = new(128);
-    private List<ContactPair> currentPairs = new(128);
-    // This step's pairs in contact-list order, and the key sort that orders them.
-    private ContactPair[] rawPairs = new ContactPair[128];
+    // Touching pairs of this step and of the last one, in Aether's contact-list order. The buffers
+    // swap at each collection, so the last step's pairs are still there for the Exit callbacks
+    // without being copied; a pair holds its colliders until its buffer is written again.
+    private ContactPair[] pairs = new ContactPair[128];
+    private ContactPair[] lastPairs = new ContactPair[128];
+    private int pairCount;
+    private int lastPairCount;
+    // Indices into those buffers, one per collider pair, in key order: the order of the callbacks.
+    // Aether keeps its list in a stable order, so in a resting pile the keys come in the same order
+    // step after step; the order worked out for the last step then still holds and both steps share
+    // one array (order and lastOrder are the same object).
+    private int[] orderA = new int[128];
+    private int[] orderB = new int[128];
+    private int[] order;
+    private int[] lastOrder;
+    private int orderCount;
+    private int lastOrderCount;
+    // The key sort behind the order (every contact, duplicates included), and whether some
+    // collider pair touches through more than one contact (an edge strip: one per segment).
     private long[] sortKeys = new long[128];
-    private int[] sortOrder = new int[128];
-    // The keys in contact-list order, this step's and the last step's: Aether keeps its list in a
-    // stable order, so in a resting pile they match and the last sort still holds.
-    private long[] listKeys = new long[128];
-    private long[] lastListKeys = new long[128];
-    private int lastListCount = -1;
+    private int[] sorted = new int[128];
+    private bool duplicates;
 
     private enum Phase { Enter, Stay, Exit }
 
-    // The pairs of the latest step: still the new list while its callbacks run.
-    private List<ContactPair> TouchingPairs => dispatching ? currentPairs : previousPairs;
-
     /// <summary>
-    /// Snapshot of every touching pair after the step. Aether's contact list also holds pairs whose
-    /// boxes merely overlap; those are skipped. No Aether contact is kept past this walk.
+    /// Records every touching pair after the step. Aether's contact list also holds pairs whose
+    /// boxes merely overlap; those are skipped.
     /// </summary>
     private void CollectContacts()
     {
+        (pairs, lastPairs) = (lastPairs, pairs);
+        // The buffer about to be written still holds the pairs of two steps ago.
+        int stale = lastPairCount;
+        lastPairCount = pairCount;
+        lastOrder = order;
+        lastOrderCount = orderCount;
+        if (pairs.Length < world.ContactCount) Grow(world.ContactCount);
+
         // Pairs are written in place (no copies of the struct): this walk runs for every touching
         // pair on every step.
-        if (rawPairs.Length < world.ContactCount) Grow(world.ContactCount);
-        var raw = rawPairs;
+        var buffer = pairs;
+        var last = lastPairs;
+        int lastCount = lastPairCount;
+        bool sameKeys = true;
         int n = 0;
         var head = world.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
@@ -44,12 +60,13 @@ internal sealed partial class PhysicsSystem
             var fa = c.FixtureA;
             var fb = c.FixtureB;
             if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) continue;
-            if (n == raw.Length)
+            if (n == buffer.Length)
             {
                 Grow(n + 1);
-                raw = rawPairs;
+                buffer = pairs;
+                last = lastPairs;
             }
-            ref var pair = ref raw[n];
+            ref var pair = ref buffer[n];
             bool trigger = fa.IsSensor || fb.IsSensor;
             pair.Trigger = trigger;
             // The points are worked out only if a callback asks for them (see Collision2D): the
@@ -61,95 +78,145 @@ internal sealed partial class PhysicsSystem
             if (pair.Swapped) (a, b) = (b, a);
             pair.A = a;
             pair.B = b;
-            pair.Key = ((long)a.Sequence << 32) | (uint)b.Sequence;
-            listKeys[n] = pair.Key;
+            long key = ((long)a.Sequence << 32) | (uint)b.Sequence;
+            pair.Key = key;
+            if (sameKeys && (n >= lastCount || last[n].Key != key)) sameKeys = false;
             n++;
         }
+        pairCount = n;
+        // No collider is held longer than the buffer's next use.
+        if (n < stale) Array.Clear(buffer, n, stale - n);
 
-        if (n != lastListCount || !listKeys.AsSpan(0, n).SequenceEqual(lastListKeys.AsSpan(0, n)))
-        {
-            // Sort keys with indices (a primitive-key sort: fast, and it allocates nothing).
-            listKeys.AsSpan(0, n).CopyTo(sortKeys);
-            for (int i = 0; i < n; i++) sortOrder[i] = i;
-            Array.Sort(sortKeys, sortOrder, 0, n);
-            (listKeys, lastListKeys) = (lastListKeys, listKeys);
-            lastListCount = n;
-        }
+        if (!sameKeys || n != lastCount) SortPairs(n);
+        else if (duplicates) MergeDuplicates();
+    }
 
-        // An edge strip touches through one contact per segment: one pair per collider pair.
-        var pairs = currentPairs;
-        pairs.Clear();
-        CollectionsMarshal.SetCount(pairs, n);
-        var sorted = CollectionsMarshal.AsSpan(pairs);
-        int kept = 0;
+    /// <summary>Works out the key order of this step's pairs, one entry per collider pair.</summary>
+    private void SortPairs(int n)
+    {
+        var buffer = pairs;
+        // Sort keys with indices (a primitive-key sort: fast, and it allocates nothing).
         for (int i = 0; i < n; i++)
         {
-            ref var p = ref raw[sortOrder[i]];
-            if (kept > 0 && sorted[kept - 1].Key == p.Key)
+            sortKeys[i] = buffer[i].Key;
+            sorted[i] = i;
+        }
+        Array.Sort(sortKeys, sorted, 0, n);
+        // Never the last step's array: its order is still needed for the Exit callbacks.
+        var into = ReferenceEquals(lastOrder, orderA) ? orderB : orderA;
+        int kept = 0;
+        duplicates = false;
+        for (int i = 0; i < n; i++)
+        {
+            if (kept > 0 && sortKeys[i] == sortKeys[i - 1])
             {
-                ref var last = ref sorted[kept - 1];
-                if (last.PointCount == 0 && p.PointCount > 0)
-                {
-                    last.PointCount = 1;
-                    last.Contact = p.Contact;
-                    last.Swapped = p.Swapped;
-                }
+                duplicates = true;
+                MergeInto(ref buffer[into[kept - 1]], in buffer[sorted[i]]);
                 continue;
             }
-            sorted[kept++] = p;
+            into[kept++] = sorted[i];
         }
-        CollectionsMarshal.SetCount(pairs, kept);
-        // No collider is held past the step.
-        Array.Clear(raw, 0, n);
+        order = into;
+        orderCount = kept;
+    }
+
+    /// <summary>Same keys as the last step: the kept pairs take the points of their duplicates again.</summary>
+    private void MergeDuplicates()
+    {
+        var buffer = pairs;
+        int keptIndex = 0;
+        for (int i = 0; i < pairCount; i++)
+        {
+            if (i > 0 && sortKeys[i] == sortKeys[i - 1]) MergeInto(ref buffer[keptIndex], in buffer[sorted[i]]);
+            else keptIndex = sorted[i];
+        }
+    }
+
+    // An edge strip touches through one contact per segment: the pair reports the first one with points.
+    private static void MergeInto(ref ContactPair kept, in ContactPair duplicate)
+    {
+        if (kept.PointCount == 0 && duplicate.PointCount > 0)
+        {
+            kept.PointCount = 1;
+            kept.Contact = duplicate.Contact;
+            kept.Swapped = duplicate.Swapped;
+        }
     }
 
     private void Grow(int needed)
     {
-        int size = Math.Max(needed, rawPairs.Length * 2);
-        Array.Resize(ref rawPairs, size);
+        int size = Math.Max(needed, pairs.Length * 2);
+        Array.Resize(ref pairs, size);
+        Array.Resize(ref lastPairs, size);
         Array.Resize(ref sortKeys, size);
-        Array.Resize(ref sortOrder, size);
-        Array.Resize(ref listKeys, size);
-        Array.Resize(ref lastListKeys, size);
+        Array.Resize(ref sorted, size);
+        // The order arrays keep their contents (the last step's is still to be walked) and which
+        // of them order and lastOrder are.
+        bool orderIsA = ReferenceEquals(order, orderA);
+        bool lastIsA = ReferenceEquals(lastOrder, orderA);
+        Array.Resize(ref orderA, size);
+        Array.Resize(ref orderB, size);
+        order = orderIsA ? orderA : orderB;
+        lastOrder = lastIsA ? orderA : orderB;
     }
 
     /// <summary>Enter for new pairs, Stay for lasting ones, Exit for ended ones, in key order.</summary>
     private void Dispatch()
     {
-        var prev = previousPairs;
-        var cur = currentPairs;
         dispatching = true;
         try
         {
-            // Neither list changes while the callbacks run (changes they ask for wait for the flush
-            // after them), so both are walked as spans, without copying the pairs.
-            var before = CollectionsMarshal.AsSpan(prev);
-            var after = CollectionsMarshal.AsSpan(cur);
-            int i = 0;
-            int j = 0;
-            while (i < before.Length || j < after.Length)
+            // Neither buffer changes while the callbacks run (changes they ask for wait for the
+            // flush after them), so pairs are read in place, by index.
+            var before = lastPairs;
+            var after = pairs;
+            var was = lastOrder;
+            var now = order;
+            if (ReferenceEquals(was, now))
             {
-                if (j >= after.Length || (i < before.Length && before[i].Key < after[j].Key))
+                // The same pairs as the last step, at the same places in both buffers.
+                for (int k = 0; k < orderCount; k++)
                 {
-                    Deliver(in before[i++], Phase.Exit);
-                }
-                else if (i >= before.Length || after[j].Key < before[i].Key)
-                {
-                    Deliver(in after[j++], Phase.Enter);
-                }
-                else
-                {
-                    if (before[i].Trigger != after[j].Trigger)
+                    int p = now[k];
+                    if (before[p].Trigger != after[p].Trigger)
                     {
-                        Deliver(in before[i], Phase.Exit);
-                        Deliver(in after[j], Phase.Enter);
+                        Deliver(before, p, Phase.Exit);
+                        Deliver(after, p, Phase.Enter);
                     }
                     else
                     {
-                        Deliver(in after[j], Phase.Stay);
+                        Deliver(after, p, Phase.Stay);
                     }
-                    i++;
-                    j++;
+                }
+                return;
+            }
+            int i = 0;
+            int j = 0;
+            int wasCount = lastOrderCount;
+            int nowCount = orderCount;
+            while (i < wasCount || j < nowCount)
+            {
+                if (j >= nowCount || (i < wasCount && before[was[i]].Key < after[now[j]].Key))
+                {
+                    Deliver(before, was[i++], Phase.Exit);
+                }
+                else if (i >= wasCount || after[now[j]].Key < before[was[i]].Key)
+                {
+                    Deliver(after, now[j++], Phase.Enter);
+                }
+                else
+                {
+                    int p = was[i++];
+                    int q = now[j++];
+                    if (before[p].Trigger != after[q].Trigger)
+                    {
+                        Deliver(before, p, Phase.Exit);
+                        Deliver(after, q, Phase.Enter);
+                    }
+                    else
+                    {
+                        Deliver(after, q, Phase.Stay);
+                    }
                 }
             }
         }
@@ -158,64 +225,71 @@ internal sealed partial class PhysicsSystem
             dispatching = false;
             collision.Detach();
         }
-        previousPairs = cur;
-        currentPairs = prev;
-        prev.Clear();
     }
 
-    private void Deliver(in ContactPair pair, Phase phase)
+    private void Deliver(ContactPair[] buffer, int index, Phase phase)
     {
+        ref var pair = ref buffer[index];
         var a = pair.A;
         var b = pair.B;
         if (pair.Trigger)
         {
             // Each side hears about the other; a destroyed side hears nothing.
-            if (!a.Destroyed) SendTrigger(a, b, phase);
-            if (!b.Destroyed) SendTrigger(b, a, phase);
+            int bit = ContactCallbacks.TriggerBit((int)phase);
+            if (!a.Destroyed) SendTrigger(a, b, phase, bit);
+            if (!b.Destroyed) SendTrigger(b, a, phase, bit);
             return;
         }
+        int collisionBit = ContactCallbacks.CollisionBit((int)phase);
         var va = a.Host?.PreStepVelocity ?? Vector2.Zero;
         var vb = b.Host?.PreStepVelocity ?? Vector2.Zero;
         int count = phase == Phase.Exit ? 0 : pair.PointCount;
-        var contact = count > 0 ? pair.Contact : null;
         // Aether's normal points from its fixture A to B; each side is told the normal pointing towards itself.
-        if (!a.Destroyed) SendCollision(new CollisionSide(b, a, vb - va, count, contact, !pair.Swapped), phase);
-        if (!b.Destroyed) SendCollision(new CollisionSide(a, b, va - vb, count, contact, pair.Swapped), phase);
+        if (!a.Destroyed) SendCollision(a, new CollisionSide(buffer, index, true, vb - va, count, !pair.Swapped), phase, collisionBit);
+        if (!b.Destroyed) SendCollision(b, new CollisionSide(buffer, index, false, va - vb, count, pair.Swapped), phase, collisionBit);
     }
 
-    private void SendCollision(in CollisionSide side, Phase phase)
+    private void SendCollision(Collider2D self, in CollisionSide side, Phase phase, int bit)
     {
         // The shared Collision2D is filled only once a receiving behaviour is found.
         bool filled = false;
-        var self = side.Self;
         var go = self.gameObject;
-        SendCollision(go, in side, ref filled, phase);
+        SendCollision(go, KnownActive(self), ref self.Listeners, in side, ref filled, phase, bit);
         var host = self.Host;
-        if (host != null && !host.Destroyed && !ReferenceEquals(host.gameObject, go)) SendCollision(host.gameObject, in side, ref filled, phase);
+        if (host != null && !host.Destroyed && !ReferenceEquals(host.gameObject, go)) SendCollision(host.gameObject, KnownActive(host), ref host.Listeners, in side, ref filled, phase, bit);
     }
 
-    private void SendTrigger(Collider2D self, Collider2D other, Phase phase)
+    // A collider or body in the world and not marked since the last flush is on an active object:
+    // switching an object off marks its colliders and bodies at once. This spares walking the
+    // hierarchy for every callback; anything marked is checked the long way.
+    private static bool KnownActive(Collider2D col) => col.Registered && !col.PhysicsDirty;
+
+    private static bool KnownActive(Rigidbody2D rb) => rb.Body != null && !rb.PhysicsDirty;
+
+    private static void SendTrigger(Collider2D self, Collider2D other, Phase phase, int bit)
     {
         var go = self.gameObject;
-        SendTrigger(go, other, phase);
+        SendTrigger(go, KnownActive(self), ref self.Listeners, other, phase, bit);
         var host = self.Host;
-        if (host != null && !host.Destroyed && !ReferenceEquals(host.gameObject, go)) SendTrigger(host.gameObject, other, phase);
+        if (host != null && !host.Destroyed && !ReferenceEquals(host.gameObject, go)) SendTrigger(host.gameObject, KnownActive(host), ref host.Listeners, other, phase, bit);
     }
 
     // Callbacks reach every behaviour of an active object, enabled or not, so a disabled script can
     // switch itself on in response. Each call is guarded: a throwing handler is reported, the rest run.
-    private void SendCollision(GameObject go, in CollisionSide side, ref bool filled, Phase phase)
+    // An object none of whose behaviours overrides the callback is skipped (its calls would do nothing).
+    private void SendCollision(GameObject go, bool knownActive, ref ContactListenerCache cache, in CollisionSide side, ref bool filled, Phase phase, int bit)
     {
-        if (go.Destroyed || !go.activeInHierarchy) return;
+        if (go.Destroyed || (!knownActive && !go.activeInHierarchy)) return;
         // A behaviour added by one of these callbacks hears from the next delivery on.
         var listeners = go.ContactListeners;
+        if (!cache.Hears(listeners, bit)) return;
         for (int k = 0; k < listeners.Length; k++)
         {
             var b = listeners[k];
             if (b.Destroyed) continue;
             if (!filled)
             {
-                collision.Set(side.Other, side.Self, side.RelativeVelocity, side.Count, side.Contact, side.NegateNormal);
+                collision.Set(side.Pairs, side.Index, side.SelfIsA, side.RelativeVelocity, side.Count, side.NegateNormal);
                 filled = true;
             }
             try
@@ -234,10 +308,11 @@ internal sealed partial class PhysicsSystem
         }
     }
 
-    private static void SendTrigger(GameObject go, Collider2D other, Phase phase)
+    private static void SendTrigger(GameObject go, bool knownActive, ref ContactListenerCache cache, Collider2D other, Phase phase, int bit)
     {
-        if (go.Destroyed || !go.activeInHierarchy) return;
+        if (go.Destroyed || (!knownActive && !go.activeInHierarchy)) return;
         var listeners = go.ContactListeners;
+        if (!cache.Hears(listeners, bit)) return;
         for (int k = 0; k < listeners.Length; k++)
         {
             var b = listeners[k];
@@ -264,13 +339,15 @@ internal sealed partial class PhysicsSystem
         int lo = Math.Min(a.Sequence, b.Sequence);
         int hi = Math.Max(a.Sequence, b.Sequence);
         long key = ((long)lo << 32) | (uint)hi;
-        var pairs = TouchingPairs;
+        // The pairs of the latest step (while its callbacks run, too).
+        var buffer = pairs;
+        var keyOrder = order;
         int left = 0;
-        int right = pairs.Count - 1;
+        int right = orderCount - 1;
         while (left <= right)
         {
             int mid = (left + right) >> 1;
-            long k = pairs[mid].Key;
+            long k = buffer[keyOrder[mid]].Key;
             if (k == key) return true;
             if (k < key) left = mid + 1;
             else right = mid - 1;
@@ -280,10 +357,11 @@ internal sealed partial class PhysicsSystem
 
     public bool IsTouchingLayers(Collider2D col, int layerMask)
     {
-        var pairs = TouchingPairs;
-        for (int i = 0; i < pairs.Count; i++)
+        var buffer = pairs;
+        var keyOrder = order;
+        for (int i = 0; i < orderCount; i++)
         {
-            var p = pairs[i];
+            ref var p = ref buffer[keyOrder[i]];
             Collider2D? other = ReferenceEquals(p.A, col) ? p.B : ReferenceEquals(p.B, col) ? p.A : null;
             if (other == null || other.Destroyed) continue;
             int layer = other.gameObject.layer;
@@ -293,9 +371,9 @@ internal sealed partial class PhysicsSystem
     }
 
     // One side of a collision: what the shared Collision2D is filled with for that side's behaviours.
-    private readonly record struct CollisionSide(Collider2D Other, Collider2D Self, Vector2 RelativeVelocity, int Count, Contact? Contact, bool NegateNormal);
+    private readonly record struct CollisionSide(ContactPair[] Pairs, int Index, bool SelfIsA, Vector2 RelativeVelocity, int Count, bool NegateNormal);
 
-    private struct ContactPair
+    internal struct ContactPair
     {
         public long Key;
         public Collider2D A;

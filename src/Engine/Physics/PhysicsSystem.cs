@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Diagnostics;
 using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Engine.Physics;
 
@@ -42,6 +43,8 @@ internal sealed partial class PhysicsSystem : EngineSystem
         AetherSettings.Apply();
         world = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
         Array.Fill(layerMasks, -1);
+        order = orderA;
+        lastOrder = orderA;
         rayCallback = OnRayHit;
         pointCallback = OnPointQuery;
         circleCallback = OnCircleQuery;
@@ -90,6 +93,9 @@ internal sealed partial class PhysicsSystem : EngineSystem
     }
 
     public bool QueriesHitTriggers { get; set; }
+
+    /// <summary>When false a switched-off rigidbody's body is dropped and made anew at switch-on (tests compare the two).</summary>
+    internal bool KeepsSwitchedOffBodies { get; set; } = true;
 
     public bool QueriesStartInColliders { get; set; } = true;
 
@@ -142,8 +148,10 @@ internal sealed partial class PhysicsSystem : EngineSystem
         bodies.Clear();
         colliders.Clear();
         dirty.Clear();
-        previousPairs.Clear();
-        currentPairs.Clear();
+        Array.Clear(pairs);
+        Array.Clear(lastPairs);
+        pairCount = lastPairCount = orderCount = lastOrderCount = 0;
+        lastOrder = order;
     }
 
     // ---- layer matrix ---------------------------------------------------------------------
@@ -249,6 +257,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         if (!IsLive(rb))
         {
             if (rb.Body != null) RemoveBody(rb);
+            else if (rb.Destroyed || !rb.IsAttached) rb.SpareBody = null;
             return;
         }
         if (rb.Body == null) CreateBody(rb);
@@ -259,7 +268,8 @@ internal sealed partial class PhysicsSystem : EngineSystem
     private void CreateBody(Rigidbody2D rb)
     {
         ReadPose(rb.transform, out var position, out var rotation);
-        var body = world.CreateBody(AetherConvert.ToAether(position), AetherConvert.ZAngle(rotation), ToAether(rb.bodyType));
+        var body = AddBody(rb.SpareBody, AetherConvert.ToAether(position), AetherConvert.ZAngle(rotation), ToAether(rb.bodyType));
+        rb.SpareBody = null;
         body.Tag = rb;
         rb.Body = body;
         rb.System = this;
@@ -330,6 +340,10 @@ internal sealed partial class PhysicsSystem : EngineSystem
     {
         var body = rb.Body!;
         WakeTouching(body);
+        // Switched off, not destroyed: the body and its fixtures are kept for the next switch-on
+        // (pooled objects come and go all game long).
+        bool keep = KeepsSwitchedOffBodies && !rb.Destroyed && rb.IsAttached;
+        if (keep) DetachFixtures(body);
         for (int i = 0; i < rb.Colliders.Count; i++)
         {
             var col = rb.Colliders[i];
@@ -345,7 +359,82 @@ internal sealed partial class PhysicsSystem : EngineSystem
         bodies.Remove(rb);
         body.Tag = null;
         rb.Body = null;
+        rb.SpareBody = keep ? body : null;
         rb.ClearPending();
+    }
+
+    /// <summary>
+    /// A body for the world: <paramref name="spare"/> when there is one, set up as a new body would
+    /// be, else a new one. Either way the body goes to the end of the world's body list with no
+    /// fixtures and its contacts are looked for at the same moments, so the solver meets bodies and
+    /// contacts in the order a new body would give them.
+    /// </summary>
+    private Body AddBody(Body? spare, AVec position, float angle, BodyType type)
+    {
+        if (spare == null) return world.CreateBody(position, angle, type);
+        // What a new body holds before it enters the world (the body is out of it: these only set
+        // fields). It left as a static body without fixtures, as a new body starts.
+        spare.ResetDynamics();
+        spare.Awake = false;
+        spare.Awake = true;
+        spare.Enabled = true;
+        spare.FixedRotation = false;
+        spare.SleepingAllowed = true;
+        spare.IsBullet = false;
+        spare.IgnoreCCD = false;
+        spare.IgnoreGravity = false;
+        spare.LinearDamping = 0f;
+        spare.AngularDamping = 0f;
+        spare.Position = position;
+        spare.Rotation = angle;
+        spare.BodyType = type;
+        world.Add(spare);
+        return spare;
+    }
+
+    /// <summary>
+    /// Takes every fixture off <paramref name="body"/>, first to last (the order the world's removal
+    /// would drop them in), leaving each with its collider as a spare; then makes the bare body static.
+    /// </summary>
+    private static void DetachFixtures(Body body)
+    {
+        var fixtures = body.FixtureList;
+        while (fixtures.Count > 0)
+        {
+            var fixture = fixtures[0];
+            body.Remove(fixture);
+            KeepSpare(fixture);
+        }
+        // Without fixtures this touches nothing in the world; a new body starts static too.
+        body.BodyType = BodyType.Static;
+    }
+
+    private static void KeepSpare(Fixture fixture)
+    {
+        var col = fixture.Tag as Collider2D;
+        fixture.Tag = null;
+        // A new fixture starts as a solid one (setting the trigger flag wakes the body it is on).
+        fixture.IsSensor = false;
+        if (col == null || col.Destroyed) return;
+        col.SpareFixture = fixture;
+        col.SpareShapeVersion = col.BuiltShapeVersion;
+        col.SpareFrame = col.BuiltFrame;
+    }
+
+    /// <summary>
+    /// The collider's spare fixture, holding exactly the shape <see cref="Collider2D.BuildShape"/>
+    /// would build for <paramref name="frame"/>; null when it cannot (the spare stays until a new
+    /// fixture is made).
+    /// </summary>
+    private static Fixture? TakeSpare(Collider2D col, in ShapeFrame frame)
+    {
+        var spare = col.SpareFixture;
+        if (spare == null) return null;
+        // A resized shape is set up from the collider's values alone, as a built one is.
+        bool fits = (col.SpareShapeVersion == col.ShapeVersion && frame.Exactly(col.SpareFrame)) || col.TryResize(spare.Shape, frame);
+        if (!fits) return null;
+        col.SpareFixture = null;
+        return spare;
     }
 
     private void ReconcileCollider(Collider2D col)
@@ -354,6 +443,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         if (!IsLive(col))
         {
             Unregister(col);
+            if (col.Destroyed || !col.IsAttached) col.SpareFixture = null;
             return;
         }
         var rb = col.FindRigidbody();
@@ -408,6 +498,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
             WakeTouching(host.Body);
             host.Body.Remove(col.Fixture);
             ApplyMass(host);
+            if (!col.Destroyed && col.IsAttached) KeepSpare(col.Fixture);
         }
         host?.Colliders.Remove(col);
         if (col.Fixture != null) col.Fixture.Tag = null;
@@ -476,10 +567,19 @@ internal sealed partial class PhysicsSystem : EngineSystem
                 old.Tag = null;
                 col.Fixture = null;
             }
-            var shape = col.BuildShape(frame);
-            if (shape != null)
+            var fixture = TakeSpare(col, frame);
+            if (fixture != null) body.Add(fixture);
+            else
             {
-                var fixture = body.CreateFixture(shape);
+                var shape = col.BuildShape(frame);
+                if (shape != null)
+                {
+                    fixture = body.CreateFixture(shape);
+                    col.SpareFixture = null;
+                }
+            }
+            if (fixture != null)
+            {
                 fixture.Tag = col;
                 col.Fixture = fixture;
                 created = true;

@@ -345,8 +345,13 @@ public sealed class Rigidbody2D : Component
 
     internal PhysicsSystem? System;
     internal Body? Body;
+    // The body this rigidbody had before it was switched off: out of the world, without fixtures,
+    // taken again at the next switch-on instead of making a new one.
+    internal Body? SpareBody;
     internal bool PhysicsDirty;
     internal readonly List<Collider2D> Colliders = new(2);
+    // Which contact callbacks the behaviours of this object override (for colliders on child objects).
+    internal ContactListenerCache Listeners;
     // Transform pose last seen or written, to tell moves by code (teleports) from our own writes.
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;

@@ -32,6 +32,14 @@ internal readonly struct ShapeFrame
     /// <summary>A point of the collider's local space (before scale) in body space.</summary>
     public Vector2 Map(Vector2 local) => Position + AetherConvert.Rotate(local * Scale, Angle);
 
+    /// <summary>True when every number is the same, bit for bit (a shape built for one is the shape built for the other).</summary>
+    public bool Exactly(in ShapeFrame other) =>
+        Bits(Position.X) == Bits(other.Position.X) && Bits(Position.Y) == Bits(other.Position.Y)
+        && Bits(Angle) == Bits(other.Angle)
+        && Bits(Scale.X) == Bits(other.Scale.X) && Bits(Scale.Y) == Bits(other.Scale.Y);
+
+    private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
+
     public bool SameAs(in ShapeFrame other) =>
         Scale == other.Scale
         && MathF.Abs(Position.X - other.Position.X) <= PoseTolerance

@@ -6,6 +6,41 @@ namespace Engine.Tests.Physics;
 [Collection("engine")]
 public sealed class ChangesDuringCallbacksTests
 {
+    /// <summary>Switches an object off from inside a Stay callback, at one step.</summary>
+    private sealed class SwitchOffOnStay : Behaviour
+    {
+        public GameObject? Target;
+        public int AtStep;
+
+        protected internal override void OnCollisionStay2D(Collision2D collision)
+        {
+            if (Target != null && (int)Math.Round(Time.timeAsDouble / PhysicsFixture.Step) == AtStep) Target.SetActive(false);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnObjectSwitchedOffInsideAHandler_HearsNothingMoreThatStep_TheOtherSideStillDoes(bool switchOffParent)
+    {
+        using var host = PhysicsFixture.Boot();
+        var floorLog = PhysicsFixture.Floor().gameObject.AddComponent<ContactLog>();
+        var first = PhysicsFixture.Circle(new Vector2(-2f, 0.45f), 0.5f, "First");
+        var parent = new GameObject("Parent");
+        var second = PhysicsFixture.Circle(new Vector2(2f, 0.45f), 0.5f, "Second");
+        second.transform.SetParent(parent.transform, true);
+        var secondLog = second.gameObject.AddComponent<ContactLog>();
+        // The first ball's pair with the floor comes before the second's: its handler runs first.
+        var switcher = first.gameObject.AddComponent<SwitchOffOnStay>();
+        switcher.Target = switchOffParent ? parent : second.gameObject;
+        switcher.AtStep = 8;
+        host.Steps(10);
+
+        Assert.Equal(Enumerable.Range(2, 6), secondLog.StepsOf("CollisionStay"));
+        Assert.Contains(floorLog.Events, e => e.Step == 8 && e.Kind == "CollisionStay" && e.Other == "Second");
+        Assert.Contains(floorLog.Events, e => e.Step == 9 && e.Kind == "CollisionExit" && e.Other == "Second");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
