@@ -43,7 +43,7 @@ public sealed partial class NamespaceLayoutTests
     [Fact]
     public void Every_source_file_declares_the_namespace_of_its_folder()
     {
-        var source = Path.Combine(RepositoryRoot(), "src", "FruitBox");
+        var source = Testing.RepositoryRoot.Combine("src", "FruitBox");
         var wrong = new List<string>();
         var files = 0;
         foreach (var path in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
@@ -84,15 +84,6 @@ public sealed partial class NamespaceLayoutTests
         if (folder == "core" || folder.StartsWith("core/", StringComparison.Ordinal)) return ("VELTRANE", true);
         if (folder == "services/advertisings" || folder.StartsWith("services/advertisings/", StringComparison.Ordinal)) return ("VELTRANE.Services.Advertisings", true);
         return (folder.Length == 0 ? "VELTRANE" : "VELTRANE." + folder.Replace('/', '.'), false);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return dir.FullName;
-        }
-        throw new DirectoryNotFoundException("The repository root (FruitBox.slnx) was not found above " + AppContext.BaseDirectory);
     }
 
     [GeneratedRegex(@"^namespace\s+([A-Za-z0-9_.]+)\s*[;{]", RegexOptions.Multiline)]

@@ -24,7 +24,7 @@ public sealed class GameWindowPicturesTests
             Assert.Fail("This window test needs a display. Run it under Xvfb: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test FruitBox.slnx");
         Directory.CreateDirectory(Folder);
         var assets = AssetsFolder();
-        var data = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        var data = Testing.TestFolder.New();
         AutoPlayer.Enabled = true;
         try
         {

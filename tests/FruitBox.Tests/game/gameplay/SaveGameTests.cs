@@ -7,12 +7,7 @@ public sealed class SaveGameTests
 {
     private const string Example = "{\"Level\":1,\"lstCirclesPositionInBox\":[{\"id\":2,\"position\":{\"x\":-0.5,\"y\":-3.25,\"z\":0}},{\"id\":0,\"position\":{\"x\":0.75,\"y\":-3.5,\"z\":0}}],\"currentPoints\":7}";
 
-    private static string NewDataPath()
-    {
-        var path = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(path);
-        return path;
-    }
+    private static string NewDataPath() => Testing.TestFolder.New();
 
     [Fact]
     public void The_example_saved_game_has_its_exact_text_and_reads_back()
