@@ -14,7 +14,7 @@ lines = {}  # assembly -> {(file, line): covered}
 reports = 0
 for folder, _, names in os.walk(root_folder):
     for name in names:
-        if name != "coverage.cobertura.xml":
+        if not name.endswith(".cobertura.xml"):
             continue
         reports += 1
         tree = ET.parse(os.path.join(folder, name))
