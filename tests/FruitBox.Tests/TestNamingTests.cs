@@ -37,7 +37,7 @@ public sealed partial class TestNamingTests
     [InlineData("AMediumRectangle_Is300By250DpOnScreen", true)]
     [InlineData("Load_RunsFourFadesOfAQuarterSecond", true)]
     [InlineData("ScalerUI_ScalesByWidth", true)]
-    [InlineData("A_medium_rectangle_is_300_by_250_dp_on_screen", false)]
+    [InlineData("A_banner_strip_is_50_dp_high", false)]
     [InlineData("GetFrameShowed_finds_a_shown_frame", false)]
     [InlineData("drop_IsIgnored", false)]
     [InlineData("Drop__IsIgnored", false)]
