@@ -1,7 +1,10 @@
 #!/usr/bin/env python3
 """The test processes of .ci/run: their plan, and the check that they ran every test once.
 
-    shards.py plan SHARDS_FILE          prints "name|project|filter" a line, one per process
+    shards.py plan SHARDS_FILE          prints "wave|name|project|filter" a line, one per process:
+                                        wave 1 every test but the window tests, all at once; wave 2,
+                                        after it, each project's window tests (Category=Window),
+                                        which read their pixels back and want the machine quieter
     shards.py check RESULTS RUNS_FILE   adds up each project's shards from their .trx files and
                                         compares them, test by test, with one discovery of the
                                         whole project (dotnet test --list-tests); exit 1 on a test
@@ -30,9 +33,14 @@ def plan(shards_file):
                if p.endswith(".Tests") and p not in shards]
     if missing:
         sys.exit(f"{shards_file} does not name the test projects {', '.join(missing)}")
+    def out(name, project, filter_):
+        no_window = "Category!=Window"
+        filter_ = f"({filter_})&{no_window}" if filter_ else no_window
+        print(f"1|{name}|tests/{project}|{filter_}")
+
     for project, entries in shards.items():
         if len(entries) == 1 and entries[0] is None:
-            print(f"{project}|tests/{project}|")
+            out(project, project, "")
             continue
         if None in entries or sum(e == ["*"] for e in entries) != 1:
             sys.exit(f"{shards_file}: {project} needs its shards and exactly one '*' shard")
@@ -48,7 +56,14 @@ def plan(shards_file):
                 filter_ = "|".join(f"FullyQualifiedName~{m}" for m in mine)
                 if longer:
                     filter_ = f"({filter_})&" + "&".join(f"FullyQualifiedName!~{q}" for q in longer)
-            print(f"{project}.{i}|tests/{project}|{filter_}")
+            out(f"{project}.{i}", project, filter_)
+    for project in shards:
+        sources = []
+        for folder, dirs, names in os.walk(os.path.join("tests", project)):
+            dirs[:] = [d for d in dirs if d not in ("bin", "obj")]
+            sources += [os.path.join(folder, n) for n in names if n.endswith(".cs")]
+        if any(re.search(r'Trait\(\s*"Category"\s*,\s*"Window"\s*\)', open(f, encoding="utf-8").read()) for f in sources):
+            print(f"2|{project}.window|tests/{project}|Category=Window")
 
 
 def executed(results, name):
@@ -74,7 +89,7 @@ def check(results, runs_file):
     projects = collections.OrderedDict()
     for line in open(runs_file, encoding="utf-8"):
         if line.strip():
-            name, project, _ = line.rstrip("\n").split("|", 2)
+            _, name, project, _ = line.rstrip("\n").split("|", 3)
             projects.setdefault(project, []).append(name)
     # One discovery per project, all at once.
     with concurrent.futures.ThreadPoolExecutor() as pool:
