@@ -35,13 +35,13 @@ public sealed partial class NamespaceLayoutTests
     [InlineData("VELTRANE.Plugins.Facebook.FacebookManager")]
     [InlineData("CircleController")]
     [InlineData("GameController")]
-    public void A_framework_or_game_type_is_found_under_its_full_name(string fullName)
+    public void AFrameworkOrGameType_IsFoundUnderItsFullName(string fullName)
     {
         Assert.NotNull(typeof(GameManager).Assembly.GetType(fullName, throwOnError: false));
     }
 
     [Fact]
-    public void Every_source_file_declares_the_namespace_of_its_folder()
+    public void EverySourceFile_DeclaresTheNamespaceOfItsFolder()
     {
         var source = Testing.RepositoryRoot.Combine("src", "FruitBox");
         var wrong = new List<string>();
@@ -71,7 +71,7 @@ public sealed partial class NamespaceLayoutTests
     [InlineData("core/Properties/Vector3", "VELTRANE.Properties")]
     [InlineData("services/advertisings/NativeViews", "VELTRANE.Services.Advertisings")]
     [InlineData("saveload/Serializers/Nrbf", "VELTRANE.saveload.Serializers.Nrbf")]
-    public void The_folder_rule_maps_folders_as_intended(string folder, string? expected)
+    public void TheFolderRule_MapsFoldersAsIntended(string folder, string? expected)
     {
         Assert.Equal(expected, ExpectedNamespace(folder)?.name);
     }
