@@ -13,8 +13,10 @@ root_folder = sys.argv[1]
 lines = {}  # assembly -> {(file, line): covered}
 reports = 0
 for folder, _, names in os.walk(root_folder):
+    if os.sep + "In" + os.sep in folder + os.sep:
+        continue  # the .trx logger's copy of a report
     for name in names:
-        if name != "coverage.cobertura.xml":
+        if not name.endswith(".cobertura.xml"):
             continue
         reports += 1
         tree = ET.parse(os.path.join(folder, name))

@@ -74,7 +74,7 @@ public sealed class ReplayTests : IClassFixture<RecordedRun>
     }
 
     [Fact]
-    public void A_replay_without_the_bot_ends_with_the_recorded_saved_game_score_and_files_byte_for_byte()
+    public void AReplayWithoutTheBot_EndsWithTheRecordedSavedGameScore_AndFilesByteForByte()
     {
         Assert.True(run.Result.ExitCode == 0, run.Result.Error);
         int presses = run.Lines.Count(l => l.Contains("[[0,0,", StringComparison.Ordinal));
@@ -94,7 +94,7 @@ public sealed class ReplayTests : IClassFixture<RecordedRun>
     }
 
     [Fact]
-    public void The_recorded_input_drives_the_replay_so_moving_the_drops_plays_another_game()
+    public void TheRecordedInput_DrivesTheReplay_SoMovingTheDropsPlaysAnotherGame()
     {
         // Every aim and release 40 pixels further right: still a valid recording, not the same game.
         var moved = run.Lines.Select(l => l.Contains("[[1,0,", StringComparison.Ordinal) || l.Contains("[[2,0,", StringComparison.Ordinal) ? ShiftRelease(l) : l).ToArray();
@@ -143,7 +143,7 @@ public sealed class ReplayTests : IClassFixture<RecordedRun>
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void A_damaged_or_foreign_recording_is_refused_in_one_line_with_exit_code_2(string kind, string expected)
+    public void ADamagedOrForeignRecording_IsRefusedInOneLineWithExitCode2(string kind, string expected)
     {
         var lines = run.Lines.ToList();
         Assert.True(lines.Count > 4, "the recording is missing");

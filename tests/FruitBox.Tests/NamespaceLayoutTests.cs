@@ -35,15 +35,15 @@ public sealed partial class NamespaceLayoutTests
     [InlineData("VELTRANE.Plugins.Facebook.FacebookManager")]
     [InlineData("CircleController")]
     [InlineData("GameController")]
-    public void A_framework_or_game_type_is_found_under_its_full_name(string fullName)
+    public void AFrameworkOrGameType_IsFoundUnderItsFullName(string fullName)
     {
         Assert.NotNull(typeof(GameManager).Assembly.GetType(fullName, throwOnError: false));
     }
 
     [Fact]
-    public void Every_source_file_declares_the_namespace_of_its_folder()
+    public void EverySourceFile_DeclaresTheNamespaceOfItsFolder()
     {
-        var source = Path.Combine(RepositoryRoot(), "src", "FruitBox");
+        var source = Testing.RepositoryRoot.Combine("src", "FruitBox");
         var wrong = new List<string>();
         var files = 0;
         foreach (var path in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
@@ -71,7 +71,7 @@ public sealed partial class NamespaceLayoutTests
     [InlineData("core/Properties/Vector3", "VELTRANE.Properties")]
     [InlineData("services/advertisings/NativeViews", "VELTRANE.Services.Advertisings")]
     [InlineData("saveload/Serializers/Nrbf", "VELTRANE.saveload.Serializers.Nrbf")]
-    public void The_folder_rule_maps_folders_as_intended(string folder, string? expected)
+    public void TheFolderRule_MapsFoldersAsIntended(string folder, string? expected)
     {
         Assert.Equal(expected, ExpectedNamespace(folder)?.name);
     }
@@ -84,15 +84,6 @@ public sealed partial class NamespaceLayoutTests
         if (folder == "core" || folder.StartsWith("core/", StringComparison.Ordinal)) return ("VELTRANE", true);
         if (folder == "services/advertisings" || folder.StartsWith("services/advertisings/", StringComparison.Ordinal)) return ("VELTRANE.Services.Advertisings", true);
         return (folder.Length == 0 ? "VELTRANE" : "VELTRANE." + folder.Replace('/', '.'), false);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return dir.FullName;
-        }
-        throw new DirectoryNotFoundException("The repository root (FruitBox.slnx) was not found above " + AppContext.BaseDirectory);
     }
 
     [GeneratedRegex(@"^namespace\s+([A-Za-z0-9_.]+)\s*[;{]", RegexOptions.Multiline)]

@@ -68,7 +68,7 @@ public sealed class RaylibAudioBackendTests
         // Through the engine: an AudioSource on this backend is heard and ends on the device's clock.
         using var host = new HeadlessHost(new HostOptions
         {
-            DataPath = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N")),
+            DataPath = Testing.TestFolder.New(),
             WriteConsole = false,
         });
         host.Boot();
@@ -117,7 +117,7 @@ public sealed class RaylibAudioBackendTests
             // The engine hears that there is no device and plays silently.
             using var host = new HeadlessHost(new HostOptions
             {
-                DataPath = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N")),
+                DataPath = Testing.TestFolder.New(),
                 WriteConsole = false,
             });
             host.Boot();

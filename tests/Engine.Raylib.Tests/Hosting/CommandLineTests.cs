@@ -5,12 +5,11 @@ namespace Engine.Raylib.Tests.Hosting;
 
 public sealed class CommandLineTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "fruitbox-cli-tests", Guid.NewGuid().ToString("N"));
+    private readonly string folder = Testing.TestFolder.New("fruitbox-cli-tests");
     private readonly string existingFile;
 
     public CommandLineTests()
     {
-        Directory.CreateDirectory(folder);
         existingFile = Path.Combine(folder, "sdk.json");
         File.WriteAllText(existingFile, "{}");
     }

@@ -6,7 +6,7 @@ namespace Engine.Raylib.Tests.Hosting;
 [Collection("engine")]
 public sealed class DesktopRunnerTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "fruitbox-runner-tests", Guid.NewGuid().ToString("N"));
+    private readonly string folder = Testing.TestFolder.New("fruitbox-runner-tests");
 
     public void Dispose()
     {

@@ -35,7 +35,7 @@ public sealed class SimulatedPointerTests : IDisposable
     }
 
     [Fact]
-    public void Simulated_events_arrive_in_the_next_frame_like_device_input()
+    public void SimulatedEvents_ArriveInTheNextFrameLikeDeviceInput()
     {
         var presser = new GameObject("p").AddComponent<Presser>();
         host.Step();
@@ -51,7 +51,7 @@ public sealed class SimulatedPointerTests : IDisposable
     }
 
     [Fact]
-    public void Simulated_presses_reach_the_UI_under_the_pointer()
+    public void SimulatedPresses_ReachTheUIUnderThePointer()
     {
         var root = new GameObject("canvas", typeof(RectTransform));
         root.AddComponent<Canvas>();

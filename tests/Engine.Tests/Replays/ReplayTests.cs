@@ -50,7 +50,7 @@ public sealed class ReplayTests : IDisposable
     [Theory]
     [InlineData(0)] // the host quits after the last frame
     [InlineData(42)] // the game quits, so the run ends at the start of the next frame
-    public void A_recorded_run_with_uneven_frames_replays_the_same_frames_and_ignores_the_replaying_host(int quitAtFrame)
+    public void ARecordedRunWithUnevenFrames_ReplaysTheSameFrames_AndIgnoresTheReplayingHost(int quitAtFrame)
     {
         var path = Path.Combine(folder, "run.jsonl");
         Witness.QuitAtFrame = quitAtFrame;
@@ -95,7 +95,7 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
-    public void A_run_that_never_quit_leaves_a_recording_that_is_refused_as_cut_short()
+    public void ARunThatNeverQuit_LeavesARecordingThatIsRefusedAsCutShort()
     {
         var path = Path.Combine(folder, "cut.jsonl");
         using (var host = new HeadlessHost(Options(record: path)))

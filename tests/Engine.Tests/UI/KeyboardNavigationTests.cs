@@ -85,7 +85,7 @@ public sealed class KeyboardNavigationTests : IDisposable
     [InlineData("Tab", "a:inactive", "b")]
     [InlineData("Tab Right", "b:inactive", "d")]
     [InlineData("Tab Down", "c:group-off", "wide")]
-    public void Keys_move_the_focus_between_the_controls(string keys, string? change, string expected)
+    public void Keys_MoveTheFocusBetweenTheControls(string keys, string? change, string expected)
     {
         var buttons = Grid();
         if (change != null)
@@ -113,7 +113,7 @@ public sealed class KeyboardNavigationTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_controls_of_the_top_layer_are_reachable_and_a_popup_takes_the_ring_from_the_frame_below()
+    public void OnlyTheControlsOfTheTopLayer_AreReachable_AndAPopupTakesTheRingFromTheFrameBelow()
     {
         var below = Grid();
         int belowClicks = 0;
@@ -151,7 +151,7 @@ public sealed class KeyboardNavigationTests : IDisposable
     }
 
     [Fact]
-    public void Enter_or_Space_presses_the_focused_control_once_per_key_press_and_only_while_the_ring_shows()
+    public void EnterOrSpace_PressesTheFocusedControlOncePerKeyPress_AndOnlyWhileTheRingShows()
     {
         var button = UITestKit.Button(canvas, "button", new Vector2(200f, 80f), new Vector2(0f, 100f));
         var rt = UITestKit.Rect(canvas, "toggle", new Vector2(80f, 80f), new Vector2(0f, -100f));
@@ -189,7 +189,7 @@ public sealed class KeyboardNavigationTests : IDisposable
     }
 
     [Fact]
-    public void A_pointer_move_hides_the_ring_and_the_next_navigation_key_shows_it_where_the_pointer_left_the_selection()
+    public void APointerMove_HidesTheRing_AndTheNextNavigationKeyShowsItWhereThePointerLeftTheSelection()
     {
         var buttons = Grid();
         int clicks = 0;
@@ -223,7 +223,7 @@ public sealed class KeyboardNavigationTests : IDisposable
     }
 
     [Fact]
-    public void Where_the_arrows_steer_the_game_they_move_only_a_ring_Tab_showed_and_tabbing_past_the_end_hides_it()
+    public void WhereTheArrowsSteerTheGame_TheyMoveOnlyARingTabShowed_AndTabbingPastTheEndHidesIt()
     {
         var buttons = Grid();
         new GameObject("Event System").AddComponent<EventSystem>().arrowKeysShowFocusRing = false;
@@ -245,7 +245,7 @@ public sealed class KeyboardNavigationTests : IDisposable
     }
 
     [Fact]
-    public void The_ring_is_drawn_around_the_focused_control_above_every_canvas_and_not_at_all_without_keyboard_use()
+    public void TheRing_IsDrawnAroundTheFocusedControlAboveEveryCanvas_AndNotAtAllWithoutKeyboardUse()
     {
         var buttons = Grid();
         var top = UITestKit.Canvas("top", sortingOrder: 5);

@@ -16,7 +16,7 @@ public sealed class AudioManagerTests
     [InlineData(HostileFiles.Device)]
     public void AnUnreadableVolumeRecord_GivesTheFirstInstallVolumes_WithOneLineAndNoStackTrace(string kind)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        var folder = Testing.TestFolder.New();
         var file = Path.Combine(folder, "SaveGame", "Default", "audio");
         HostileFiles.Make(kind, file);
         using var run = AudioRun.Start(dataPath: folder, initialize: false);
@@ -186,7 +186,7 @@ public sealed class AudioManagerTests
     [Fact]
     public void VolumeSetters_StoreRaiseAndPersistOnlyRealChanges()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        string folder = Testing.TestFolder.New();
         try
         {
             using (var run = AudioRun.Start(dataPath: folder))

@@ -315,8 +315,7 @@ public sealed class GameManagerTests
     [Fact]
     public void BaseSettings_ReadFromTheAssetFolder_WithItsLauncherNamedByType()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        var folder = Testing.TestFolder.New();
         try
         {
             File.WriteAllText(Path.Combine(folder, "BaseSettings.json"), """

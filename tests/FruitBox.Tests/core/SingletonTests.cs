@@ -68,7 +68,7 @@ public sealed class SingletonTests
         ProbeSingleton? seenInBuild = null;
         using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.HostOptions
         {
-            DataPath = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N")),
+            DataPath = Testing.TestFolder.New(),
             WriteConsole = false,
             HookAssemblies = new[] { typeof(GameManager).Assembly },
             Scenes = new[] { new SceneDefinition(0, "Bootstrap", _ => seenInBuild = ProbeSingleton.Instance) },

@@ -33,7 +33,7 @@ public sealed class FaultMatrixTests
 
     [Theory]
     [MemberData(nameof(RowNames))]
-    public void Each_fault_leaves_a_game_that_plays_on_and_ends_with_its_saved_game_whole(string name)
+    public void EachFault_LeavesAGameThatPlaysOn_AndEndsWithItsSavedGameWhole(string name)
     {
         // The rows without rewarded ads play long enough for the bot to lose a game and meet the refused continue.
         bool noRewarded = name is "every ad kind no-fill" or "ad SDKs never starting";
@@ -53,7 +53,7 @@ public sealed class FaultMatrixTests
     /// <summary>The read-only folder and the full disk for real, on a tmpfs mounted on the data folder (skipped where mounting is not permitted).</summary>
     [MountTheory]
     [MemberData(nameof(MountRowNames))]
-    public void Each_fault_on_a_real_file_system_leaves_a_game_that_plays_on_and_ends_with_its_saved_game_whole(string name)
+    public void EachFaultOnARealFileSystem_LeavesAGameThatPlaysOn_AndEndsWithItsSavedGameWhole(string name)
     {
         var outcome = FaultMatrix.Play(FaultMatrix.MountRows.Single(r => r.Name == name), minutes: 3);
         output.WriteLine(outcome.ToString());

@@ -12,7 +12,7 @@ public sealed class FileFuzzTests
     public FileFuzzTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
-    public void A_thousand_damaged_inputs_each_read_or_answered_with_one_line_and_none_crashes()
+    public void AThousandDamagedInputs_EachReadOrAnsweredWithOneLine_AndNoneCrashes()
     {
         var report = FileFuzz.Run(1000);
         output.WriteLine(report.Table());

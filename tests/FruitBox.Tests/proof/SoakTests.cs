@@ -12,7 +12,7 @@ public sealed class SoakTests
     public SoakTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
-    public void Twenty_minutes_of_autoplay_log_no_exception_keep_memory_within_5_percent_and_grow_no_live_state()
+    public void TwentyMinutesOfAutoplay_LogNoExceptionKeepMemoryWithin5Percent_AndGrowNoLiveState()
     {
         var soak = new SoakRun(seed: 20261225, minutes: 20).Run();
         output.WriteLine(soak.Report());

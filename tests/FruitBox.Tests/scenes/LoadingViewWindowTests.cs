@@ -25,7 +25,7 @@ public sealed class LoadingViewWindowTests
             Assert.Fail("This window test needs a display. Run it under Xvfb: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test FruitBox.slnx");
 
         var assets = AssetsFolder();
-        var data = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        var data = Testing.TestFolder.New();
         var memory = new InMemoryResourceProvider().Add("BaseSettings", new BaseSettings { autoInitialize = false });
         using var host = new WindowHost(
             new HostOptions

@@ -8,7 +8,7 @@ namespace FruitBox.Tests.UI;
 public sealed class FrameFactoryTests
 {
     [Fact]
-    public void Template_factory_makes_a_new_instance_while_one_is_out_and_reuses_it_once_given_back()
+    public void TemplateFactory_MakesANewInstance_WhileOneIsOut_AndReusesItOnceGivenBack()
     {
         using var run = UIHost.Started();
         var factory = TemplateFactory(out var root, "PlainFrame", "OtherFrame");
@@ -28,7 +28,7 @@ public sealed class FrameFactoryTests
     }
 
     [Fact]
-    public void Reuse_by_name_is_exact_and_by_type_follows_the_give_back_order()
+    public void ReuseByName_IsExact_AndByTypeFollowsTheGiveBackOrder()
     {
         using var run = UIHost.Started();
         var factory = TemplateFactory(out _, "PlainFrame", "SpecialFrame", "OtherFrame");
@@ -52,7 +52,7 @@ public sealed class FrameFactoryTests
     }
 
     [Fact]
-    public void Giving_a_frame_back_twice_does_not_hand_it_out_twice()
+    public void GivingAFrameBackTwice_DoesNotHandItOutTwice()
     {
         using var run = UIHost.Started();
         var factory = TemplateFactory(out _, "PlainFrame");
@@ -66,7 +66,7 @@ public sealed class FrameFactoryTests
     }
 
     [Fact]
-    public void Resource_factory_loads_each_template_once_and_retries_a_missing_one()
+    public void ResourceFactory_LoadsEachTemplateOnce_AndRetriesAMissingOne()
     {
         var counter = new CountingProvider();
         using var run = UIHost.Started(extra: counter);
@@ -94,7 +94,7 @@ public sealed class FrameFactoryTests
     }
 
     [Fact]
-    public void Resource_factory_finds_a_base_type_at_its_own_path_even_after_loading_a_derived_one()
+    public void ResourceFactory_FindsABaseTypeAtItsOwnPathEvenAfterLoadingADerivedOne()
     {
         using var run = UIHost.Started();
         var factory = new ResourceFrameFactory();
@@ -109,7 +109,7 @@ public sealed class FrameFactoryTests
     }
 
     [Fact]
-    public void Settings_table_names_its_factory_with_a_type_discriminator()
+    public void SettingsTable_NamesItsFactoryWithATypeDiscriminator()
     {
         using var run = UIHost.Started();
         const string json = """{ "initializeCapacity": 3, "frameFactory": { "$type": "ResourceFrameFactory", "folder": "Screens" }, "physicalBackButton": false }""";

@@ -8,7 +8,7 @@ namespace FruitBox.Tests.UI;
 public sealed class TransitionTests
 {
     [Fact]
-    public void Two_shows_in_a_row_call_only_the_second_callback_once()
+    public void TwoShowsInARow_CallOnlyTheSecondCallbackOnce()
     {
         using var run = UIHost.Started();
         var (transition, group) = TweenFade();
@@ -27,7 +27,7 @@ public sealed class TransitionTests
     }
 
     [Fact]
-    public void A_hide_during_a_show_plays_back_from_the_current_pose_to_the_start()
+    public void AHideDuringAShow_PlaysBackFromTheCurrentPoseToTheStart()
     {
         using var run = UIHost.Started();
         var (transition, group) = TweenFade();
@@ -59,7 +59,7 @@ public sealed class TransitionTests
     }
 
     [Fact]
-    public void Animator_transition_completes_once_the_named_state_is_entered_and_the_blend_is_over()
+    public void AnimatorTransition_CompletesOnceTheNamedStateIsEntered_AndTheBlendIsOver()
     {
         using var run = UIHost.Started();
         var go = new GameObject("animated");
@@ -99,7 +99,7 @@ public sealed class TransitionTests
     }
 
     [Fact]
-    public void A_frame_with_an_animator_transition_becomes_interactable_when_its_show_state_is_reached()
+    public void AFrameWithAnAnimatorTransition_BecomesInteractable_WhenItsShowStateIsReached()
     {
         using var run = UIHost.Started(() => UIHost.Settings(), registry =>
         {

@@ -7,7 +7,7 @@ namespace FruitBox.Tests.UI;
 public sealed class UIManagerTests
 {
     [Fact]
-    public void Module_starts_with_a_root_and_an_event_system_under_its_object_and_refuses_a_second_start()
+    public void Module_StartsWithARootAndAnEventSystemUnderItsObject_AndRefusesASecondStart()
     {
         using var run = UIHost.Started(() => UIHost.Settings());
         var manager = UIHost.Manager;
@@ -24,7 +24,7 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void Without_a_settings_table_frames_come_from_the_UI_resource_folder()
+    public void WithoutASettingsTable_FramesComeFromTheUIResourceFolder()
     {
         using var run = UIHost.Started(settings: null);
 
@@ -34,7 +34,7 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void Two_pushes_pause_the_first_once_and_each_hide_resumes_the_frame_below_once()
+    public void TwoPushes_PauseTheFirstOnce_AndEachHideResumesTheFrameBelowOnce()
     {
         using var run = UIHost.Started(() => UIHost.Settings());
         var manager = UIHost.Manager;
@@ -62,7 +62,7 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void The_same_type_pushed_twice_gives_two_instances_and_the_second_draws_above_every_frame()
+    public void TheSameTypePushedTwice_GivesTwoInstances_AndTheSecondDrawsAboveEveryFrame()
     {
         using var run = UIHost.Started(() => UIHost.Settings());
         var manager = UIHost.Manager;
@@ -90,7 +90,7 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void Without_ordering_the_sorting_orders_are_left_alone()
+    public void WithoutOrdering_TheSortingOrdersAreLeftAlone()
     {
         using var run = UIHost.Started(() => UIHost.Settings(order: false));
         var first = UIHost.Manager.Push<PlainFrame>()!;
@@ -101,7 +101,7 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void A_frame_hidden_during_its_hide_animation_is_handed_out_again_and_shows_again()
+    public void AFrameHiddenDuringItsHideAnimation_IsHandedOutAgain_AndShowsAgain()
     {
         using var run = UIHost.Started(() => UIHost.Settings());
         var manager = UIHost.Manager;
@@ -131,7 +131,7 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void The_back_key_does_nothing_during_a_show_animation_and_hides_the_frame_after()
+    public void TheBackKey_DoesNothingDuringAShowAnimation_AndHidesTheFrameAfter()
     {
         using var run = UIHost.Started(() => UIHost.Settings());
         var frame = UIHost.Manager.Push<TweenFrame>()!;
@@ -154,7 +154,7 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void The_back_key_is_ignored_when_switched_off_and_Back_skips_the_checks()
+    public void TheBackKey_IsIgnored_WhenSwitchedOff_AndBackSkipsTheChecks()
     {
         using var run = UIHost.Started(() => UIHost.Settings(back: false));
         var frame = UIHost.Manager.Push<PlainFrame>()!;
@@ -171,7 +171,7 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void A_scene_load_hides_every_frame_instantly_and_their_listeners_hear_it()
+    public void ASceneLoad_HidesEveryFrameInstantly_AndTheirListenersHearIt()
     {
         using var run = UIHost.Started(() => UIHost.Settings());
         var manager = UIHost.Manager;
@@ -201,7 +201,7 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void Without_the_clear_switch_a_scene_load_keeps_the_frames()
+    public void WithoutTheClearSwitch_ASceneLoadKeepsTheFrames()
     {
         using var run = UIHost.Started(() => UIHost.Settings(clear: false));
         var frame = UIHost.Manager.Push<PlainFrame>()!;
@@ -215,7 +215,7 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void GetFrameShowed_finds_a_shown_frame_or_a_derived_one_and_none_after_the_hide()
+    public void GetFrameShowed_FindsAShownFrameOrADerivedOne_AndNoneAfterTheHide()
     {
         using var run = UIHost.Started(() => UIHost.Settings());
         var manager = UIHost.Manager;
@@ -237,7 +237,7 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void A_push_of_an_unknown_type_or_name_returns_none_and_shows_nothing()
+    public void APushOfAnUnknownTypeOrName_ReturnsNone_AndShowsNothing()
     {
         using var run = UIHost.Started(() => UIHost.Settings());
         var manager = UIHost.Manager;
@@ -254,7 +254,7 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void The_push_option_runs_before_the_show_and_the_log_names_each_show_and_hide()
+    public void ThePushOption_RunsBeforeTheShow_AndTheLogNamesEachShowAndHide()
     {
         using var run = UIHost.Started(() => UIHost.Settings());
         var manager = UIHost.Manager;
@@ -280,7 +280,7 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void Hiding_a_frame_below_the_top_takes_that_frame_off_and_leaves_the_rest_in_order()
+    public void HidingAFrameBelowTheTop_TakesThatFrameOff_AndLeavesTheRestInOrder()
     {
         using var run = UIHost.Started(() => UIHost.Settings());
         var manager = UIHost.Manager;
@@ -302,7 +302,7 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void Show_and_hide_twice_and_interactable_switch_act_once_on_the_stack()
+    public void ShowAndHideTwice_AndInteractableSwitch_ActOnceOnTheStack()
     {
         using var run = UIHost.Started(() => UIHost.Settings());
         var manager = UIHost.Manager;
@@ -336,7 +336,7 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void A_frame_without_canvas_or_group_reads_neutral_values_and_ignores_writes()
+    public void AFrameWithoutCanvasOrGroup_ReadsNeutralValues_AndIgnoresWrites()
     {
         using var run = UIHost.Started(() => UIHost.Settings());
         var bare = (UIFrame)UIHost.Manager.Push("BareFrame")!;

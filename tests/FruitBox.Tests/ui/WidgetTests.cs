@@ -13,7 +13,7 @@ public sealed class WidgetTests
     [InlineData(2200, 1000, 1f)] // 2.2:1 landscape: match the height
     [InlineData(1000, 600, 0.5f)] // 5:3: halfway
     [InlineData(1330, 1000, 0f)]
-    public void Canvas_scaler_matches_width_or_height_by_the_aspect_ratio(int width, int height, float expected)
+    public void CanvasScaler_MatchesWidthOrHeightByTheAspectRatio(int width, int height, float expected)
     {
         using var run = UIHost.Started(width: width, height: height);
         MainCamera();
@@ -30,7 +30,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void Canvas_scaler_re_evaluates_on_its_period_only_when_set_to_and_does_nothing_without_a_camera()
+    public void CanvasScaler_ReEvaluatesOnItsPeriodOnlyWhenSetTo_AndDoesNothingWithoutACamera()
     {
         using var run = UIHost.Started();
         var go = new GameObject("canvas");
@@ -57,7 +57,7 @@ public sealed class WidgetTests
     [InlineData(false, 0f, new[] { 0f, 10f, 50f, 60f, 100f })]
     [InlineData(true, 0f, new[] { 0f, -10f, -50f, -60f, -100f })]
     [InlineData(false, 90f, new[] { 90f, 100f, 140f, 150f, 190f })]
-    public void Round_layout_places_children_on_the_ring_with_group_spaces(bool clockwise, float rotate, float[] degrees)
+    public void RoundLayout_PlacesChildrenOnTheRingWithGroupSpaces(bool clockwise, float rotate, float[] degrees)
     {
         using var run = UIHost.Started();
         var go = new GameObject("ring");
@@ -92,7 +92,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void Progress_bar_updates_only_the_parts_it_has()
+    public void ProgressBar_UpdatesOnlyThePartsItHas()
     {
         using var run = UIHost.Started();
         var imageOnly = new GameObject("image").AddComponent<IntBar>();
@@ -111,7 +111,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void Progress_bar_change_closes_in_faster_than_linear_and_ends_on_the_target()
+    public void ProgressBarChange_ClosesInFasterThanLinear_AndEndsOnTheTarget()
     {
         using var run = UIHost.Started();
         var bar = new GameObject("bar").AddComponent<IntBar>();
@@ -129,7 +129,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void Collection_view_shrinking_from_five_to_three_reuses_the_first_views_and_deactivates_the_rest()
+    public void CollectionViewShrinkingFromFiveToThree_ReusesTheFirstViews_AndDeactivatesTheRest()
     {
         using var run = UIHost.Started();
         var rootObject = new GameObject("list");
@@ -164,7 +164,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void Collection_view_makes_copies_of_its_template_under_its_root_by_default()
+    public void CollectionView_MakesCopiesOfItsTemplateUnderItsRootByDefault()
     {
         using var run = UIHost.Started(templates: registry =>
         {
@@ -185,7 +185,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void Hide_button_pops_only_its_own_frame_when_that_frame_is_on_top()
+    public void HideButton_PopsOnlyItsOwnFrame_WhenThatFrameIsOnTop()
     {
         using var run = UIHost.Started(() => UIHost.Settings(), registry =>
         {
@@ -216,7 +216,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void Assign_canvas_camera_gives_the_canvas_the_main_camera_on_activation()
+    public void AssignCanvasCamera_GivesTheCanvasTheMainCameraOnActivation()
     {
         using var run = UIHost.Started();
         var go = new GameObject("canvas");

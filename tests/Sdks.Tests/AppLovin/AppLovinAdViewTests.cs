@@ -15,7 +15,7 @@ public sealed class AppLovinAdViewTests
     [Theory]
     [InlineData(160f, 300f, 250f)]
     [InlineData(320f, 600f, 500f)]
-    public void A_medium_rectangle_is_300_by_250_dp_on_screen(float dpi, float pixelWidth, float pixelHeight)
+    public void AMediumRectangle_Is300By250DpOnScreen(float dpi, float pixelWidth, float pixelHeight)
     {
         using var run = new AppLovinRun(Fast, dpi, 720, 1280);
         run.Initialize();
@@ -40,7 +40,7 @@ public sealed class AppLovinAdViewTests
     [Theory]
     [InlineData(160f, AdViewPosition.TopCenter, 0f)]
     [InlineData(320f, AdViewPosition.BottomCenter, 1280f - 100f)]
-    public void A_banner_is_a_full_width_strip_50_dp_high_at_its_position(float dpi, AdViewPosition position, float top)
+    public void ABanner_IsAFullWidthStrip50DpHighAtItsPosition(float dpi, AdViewPosition position, float top)
     {
         using var run = new AppLovinRun(Fast, dpi, 720, 1280);
         run.Initialize();
@@ -61,7 +61,7 @@ public sealed class AppLovinAdViewTests
     }
 
     [Fact]
-    public void A_banner_moved_to_an_explicit_position_is_placed_there_in_dp()
+    public void ABannerMovedToAnExplicitPosition_IsPlacedThereInDp()
     {
         using var run = new AppLovinRun(Fast, 320f, 720, 1280);
         run.Initialize();
@@ -77,7 +77,7 @@ public sealed class AppLovinAdViewTests
     }
 
     [Fact]
-    public void A_banner_pays_when_seen_not_while_hidden_and_a_click_is_reported()
+    public void ABanner_PaysWhenSeenNotWhileHidden_AndAClickIsReported()
     {
         using var run = new AppLovinRun(Fast);
         run.Initialize();
@@ -108,7 +108,7 @@ public sealed class AppLovinAdViewTests
     }
 
     [Fact]
-    public void A_banner_without_fill_reports_it_and_tries_again_at_the_refresh()
+    public void ABannerWithoutFill_ReportsIt_AndTriesAgainAtTheRefresh()
     {
         using var run = new AppLovinRun("""{"initSeconds":0.1,"banner":{"loadSeconds":0.3,"countdownSeconds":5,"fillRate":0.5}}""");
         run.Initialize();
@@ -123,7 +123,7 @@ public sealed class AppLovinAdViewTests
     }
 
     [Fact]
-    public void Destroying_a_view_removes_it_and_stops_its_notifications()
+    public void DestroyingAView_RemovesIt_AndStopsItsNotifications()
     {
         using var run = new AppLovinRun(Fast);
         run.Initialize();

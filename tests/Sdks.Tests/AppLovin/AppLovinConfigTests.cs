@@ -7,7 +7,7 @@ namespace Sdks.Tests.AppLovin;
 public sealed class AppLovinConfigTests
 {
     [Fact]
-    public void The_shipped_section_reads_without_problems()
+    public void TheShippedSection_ReadsWithoutProblems()
     {
         using var run = SdkTestRun.Start(assetsPath: SdkTestRun.RepoAssets());
         var config = SdkConfig.Current.GetSection<AppLovinSdkConfig>();
@@ -19,7 +19,7 @@ public sealed class AppLovinConfigTests
     }
 
     [Fact]
-    public void Malformed_fields_take_their_defaults_and_are_named_in_one_warning()
+    public void MalformedFields_TakeTheirDefaults_AndAreNamedInOneWarning()
     {
         using var run = SdkTestRun.Start(sdkConfig: """
             {"applovin":{"initSeconds":-1,"interstitial":{"fillRate":2,"loadSeconds":0.25,"fillRateByAdUnit":{"A":0,"B":"none"}},"mrec":{"revenu":0.5}}}

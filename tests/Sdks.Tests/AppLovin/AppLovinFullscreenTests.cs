@@ -38,7 +38,7 @@ public sealed class AppLovinFullscreenTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_load_fills_after_its_latency_or_reports_no_fill(string section, string kind)
+    public void ALoad_FillsAfterItsLatency_OrReportsNoFill(string section, string kind)
     {
         using var run = new AppLovinRun("{\"initSeconds\":0.1,\"" + section + "\":{\"loadSeconds\":1.0,\"fillRateByAdUnit\":{\"empty\":0}}}");
         run.Initialize();
@@ -67,14 +67,14 @@ public sealed class AppLovinFullscreenTests
     [InlineData(0.3, "TFFTFFTFFF")]
     [InlineData(0.0, "FFFFFFFFFF")]
     [InlineData(1.0, "TTTTTTTTTT")]
-    public void The_fill_rate_picks_the_same_loads_every_run(double rate, string pattern)
+    public void TheFillRate_PicksTheSameLoadsEveryRun(double rate, string pattern)
     {
         var got = string.Concat(Enumerable.Range(0, 10).Select(n => AdKindInfo.Fills(rate, n) ? 'T' : 'F'));
         Assert.Equal(pattern, got);
     }
 
     [Fact]
-    public void Notifications_of_every_unit_go_through_the_shared_events_each_with_its_own_id()
+    public void NotificationsOfEveryUnit_GoThroughTheSharedEventsEachWithItsOwnId()
     {
         using var run = new AppLovinRun("""{"initSeconds":0.1,"interstitial":{"loadSeconds":0.3,"fillRateByAdUnit":{"inter-B":0}}}""");
         run.Initialize();
@@ -100,7 +100,7 @@ public sealed class AppLovinFullscreenTests
     }
 
     [Fact]
-    public void An_interstitial_closes_only_after_its_countdown_and_then_reports_hidden()
+    public void AnInterstitial_ClosesOnlyAfterItsCountdown_AndThenReportsHidden()
     {
         using var run = new AppLovinRun(Fast);
         run.Initialize();
@@ -139,7 +139,7 @@ public sealed class AppLovinFullscreenTests
     }
 
     [Fact]
-    public void A_rewarded_ad_grants_the_reward_when_the_countdown_ends_before_hidden()
+    public void ARewardedAd_GrantsTheReward_WhenTheCountdownEndsBeforeHidden()
     {
         using var run = new AppLovinRun(Fast);
         run.Initialize();
@@ -162,7 +162,7 @@ public sealed class AppLovinFullscreenTests
     }
 
     [Fact]
-    public void A_rewarded_ad_closed_early_grants_nothing()
+    public void ARewardedAdClosedEarly_GrantsNothing()
     {
         using var run = new AppLovinRun(Fast);
         run.Initialize();
@@ -180,7 +180,7 @@ public sealed class AppLovinFullscreenTests
     }
 
     [Fact]
-    public void Revenue_is_paid_once_per_impression_in_dollars_with_network_placement_and_format()
+    public void Revenue_IsPaidOncePerImpressionInDollars_WithNetworkPlacementAndFormat()
     {
         using var run = new AppLovinRun(Fast);
         run.Initialize();
@@ -198,7 +198,7 @@ public sealed class AppLovinFullscreenTests
     }
 
     [Fact]
-    public void A_display_failure_uses_up_the_ad_and_shows_nothing()
+    public void ADisplayFailure_UsesUpTheAd_AndShowsNothing()
     {
         using var run = new AppLovinRun("""{"initSeconds":0.1,"appOpen":{"loadSeconds":0.2,"displayFails":true}}""");
         run.Initialize();
@@ -216,7 +216,7 @@ public sealed class AppLovinFullscreenTests
     }
 
     [Fact]
-    public void A_show_asked_from_a_worker_thread_puts_the_ad_on_screen_in_a_coming_frame()
+    public void AShowAskedFromAWorkerThread_PutsTheAdOnScreenInAComingFrame()
     {
         using var run = new AppLovinRun(Fast);
         run.Initialize();

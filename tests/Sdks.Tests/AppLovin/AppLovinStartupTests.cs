@@ -6,7 +6,7 @@ namespace Sdks.Tests.AppLovin;
 public sealed class AppLovinStartupTests
 {
     [Fact]
-    public void Initialising_with_a_key_succeeds_after_the_latency_on_a_worker_thread()
+    public void InitialisingWithAKey_SucceedsAfterTheLatencyOnAWorkerThread()
     {
         using var run = new AppLovinRun("""{"initSeconds":1.0,"countryCode":"DE","testMode":false}""");
         AppLovinSdk.SetSdkKey(AppLovinRun.Key);
@@ -31,7 +31,7 @@ public sealed class AppLovinStartupTests
     [InlineData("", """{"initSeconds":0.2}""", "SDK key")]
     [InlineData("   ", """{"initSeconds":0.2}""", "SDK key")]
     [InlineData(AppLovinRun.Key, """{"initSeconds":0.2,"initFails":true}""", "could not be reached")]
-    public void A_failed_start_reports_why_and_refuses_loads(string key, string section, string reason)
+    public void AFailedStart_ReportsWhy_AndRefusesLoads(string key, string section, string reason)
     {
         using var run = new AppLovinRun(section);
         var config = run.Initialize(key);
@@ -47,7 +47,7 @@ public sealed class AppLovinStartupTests
     }
 
     [Fact]
-    public void Initialising_again_after_start_up_reports_the_same_outcome_once_more()
+    public void InitialisingAgainAfterStartUp_ReportsTheSameOutcomeOnceMore()
     {
         using var run = new AppLovinRun("""{"initSeconds":0.2}""");
         run.Initialize();

@@ -179,8 +179,7 @@ public sealed class DatabaseTests
     [Fact]
     public void TablesFromTheAssetFolder_ReadPolymorphicRows_AndReloadAFreshCopy()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        var folder = Testing.TestFolder.New();
         var file = Path.Combine(folder, "ShapeTable.json");
         File.WriteAllText(file, """
             { "database": [

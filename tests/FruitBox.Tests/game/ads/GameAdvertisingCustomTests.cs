@@ -59,7 +59,7 @@ public sealed class GameAdvertisingCustomTests
     }
 
     [Fact]
-    public void The_banner_gives_way_to_a_medium_rectangle_after_the_refresh_time_of_game_time()
+    public void TheBanner_GivesWayToAMediumRectangleAfterTheRefreshTimeOfGameTime()
     {
         using var run = Run();
         var strip = MakeStrip();
@@ -86,7 +86,7 @@ public sealed class GameAdvertisingCustomTests
     }
 
     [Fact]
-    public void Hiding_keeps_the_count_and_a_show_after_the_time_is_used_up_switches_at_once()
+    public void Hiding_KeepsTheCount_AndAShowAfterTheTimeIsUsedUpSwitchesAtOnce()
     {
         using var run = Run();
         var strip = MakeStrip();
@@ -128,7 +128,7 @@ public sealed class GameAdvertisingCustomTests
     }
 
     [Fact]
-    public void The_refresh_time_comes_from_remote_configuration()
+    public void TheRefreshTime_ComesFromRemoteConfiguration()
     {
         using var run = Run(("config_banner_ad_refresh_time", "12.5"));
         MakeStrip();
@@ -141,7 +141,7 @@ public sealed class GameAdvertisingCustomTests
     }
 
     [Fact]
-    public void Without_a_game_screen_hiding_still_takes_both_off_and_a_destroyed_driver_switches_nothing()
+    public void WithoutAGameScreen_HidingStillTakesBothOff_AndADestroyedDriverSwitchesNothing()
     {
         using var run = Run();
         Assert.True(GameAdvertising.TryShowBannerAd(BannerPosition.BottomCenter));
@@ -167,7 +167,7 @@ public sealed class GameAdvertisingCustomTests
     [InlineData("hidden", 0)]
     [InlineData("medium rectangle", 0)]
     [InlineData("disabled", 0)]
-    public void A_banner_that_is_not_ready_is_asked_for_again_once_one_is_ready(string then, int retries)
+    public void ABannerThatIsNotReady_IsAskedForAgainOnceOneIsReady(string then, int retries)
     {
         using var run = Run(("config_banner_ad_refresh_time", "10"));
         run.Ads.Banner.Ready = false;
@@ -205,14 +205,14 @@ public sealed class GameAdvertisingCustomTests
     [InlineData(160f, 2.5f, 2f)] // halves go to the even neighbour
     [InlineData(160f, 3.5f, 4f)]
     [InlineData(240f, 1f, 2f)] // 1.5
-    public void Dp_convert_to_pixels_by_the_screen_density(float dpi, float dp, float pixels)
+    public void Dp_ConvertToPixelsByTheScreenDensity(float dpi, float dp, float pixels)
     {
         using var run = new GameAdsRun(dpi: dpi);
         Assert.Equal(pixels, AdBorder.ConvertDpToPixels(dp));
     }
 
     [Fact]
-    public void The_banner_backdrop_spans_the_bottom_edge_at_the_given_height_and_hides_at_zero()
+    public void TheBannerBackdrop_SpansTheBottomEdgeAtTheGivenHeight_AndHidesAtZero()
     {
         using var run = new GameAdsRun();
         var strip = MakeStrip();

@@ -10,7 +10,7 @@ namespace FruitBox.Tests.Game.Ads;
 public sealed class GameAdvertisingEventsTests
 {
     [Fact]
-    public void A_paid_impression_is_logged_as_revenue_in_USD_whatever_its_currency()
+    public void APaidImpression_IsLoggedAsRevenueInUSDWhateverItsCurrency()
     {
         using var run = new GameAdsRun();
         run.Ads.Rewarded.InvokeOnRevenuePaidEvent(new AdRevenuePaid
@@ -45,7 +45,7 @@ public sealed class GameAdvertisingEventsTests
 
     [Theory]
     [MemberData(nameof(Events))]
-    public void Every_ad_event_reaches_analytics_as_event_and_unit_with_its_parameters(string name, AdUnit unit, LogType severity)
+    public void EveryAdEvent_ReachesAnalyticsAsEventAndUnitWithItsParameters(string name, AdUnit unit, LogType severity)
     {
         using var run = new GameAdsRun();
         Ad slot = unit switch
@@ -83,7 +83,7 @@ public sealed class GameAdvertisingEventsTests
     }
 
     [Fact]
-    public void Ad_event_lines_need_debug_logging_but_analytics_always_hears()
+    public void AdEvent_LinesNeedDebugLogging_ButAnalyticsAlwaysHears()
     {
         using var run = new GameAdsRun();
         VELTRANE.Log.SetLogLevel(VELTRANE.LogLevel.Info);
@@ -97,7 +97,7 @@ public sealed class GameAdvertisingEventsTests
     }
 
     [Fact]
-    public void Closing_stamps_real_time_for_rewarded_and_interstitial_only()
+    public void Closing_StampsRealTimeForRewardedAndInterstitialOnly()
     {
         using var run = new GameAdsRun();
         Time.timeScale = 0.5f;
@@ -118,7 +118,7 @@ public sealed class GameAdvertisingEventsTests
     }
 
     [Fact]
-    public void After_the_policy_object_is_destroyed_ad_events_go_unheard()
+    public void AfterThePolicyObjectIsDestroyed_AdEventsGoUnheard()
     {
         using var run = new GameAdsRun();
         Object.Destroy(GameAdvertising.Instance!.gameObject);
@@ -142,7 +142,7 @@ public sealed class GameAdvertisingEventsTests
 
     [Theory]
     [MemberData(nameof(Foreground))]
-    public void Returning_to_the_foreground_offers_an_app_open_ad_unless_something_is_in_the_way(string situation, string? cancel)
+    public void ReturningToTheForeground_OffersAnAppOpenAd_UnlessSomethingIsInTheWay(string situation, string? cancel)
     {
         using var run = new GameAdsRun();
         run.Host.RunFor(5);
@@ -176,7 +176,7 @@ public sealed class GameAdvertisingEventsTests
     }
 
     [Fact]
-    public void A_focus_change_alone_offers_no_app_open_ad()
+    public void AFocusChangeAlone_OffersNoAppOpenAd()
     {
         using var run = new GameAdsRun();
         run.Host.RunFor(5);
@@ -197,7 +197,7 @@ public sealed class GameAdvertisingEventsTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void A_native_click_resets_the_game_screen_s_top_native_hit_areas(bool gameScreenShown, bool reset)
+    public void ANativeClick_ResetsTheGameScreensTopNativeHitAreas(bool gameScreenShown, bool reset)
     {
         FixSizeNative_2? sizer = null;
         using var run = new GameAdsRun(templates: r => r.Register("UI/GamePanel", () =>

@@ -64,7 +64,7 @@ public sealed class GameAdvertisingTests
 
     [Theory]
     [MemberData(nameof(CheckOrder))]
-    public void TryShow_checks_in_order_and_stops_at_the_first_that_decides(string kindName, string @case, bool result, bool completedNow, bool requested, string? warning)
+    public void TryShow_ChecksInOrder_AndStopsAtTheFirstThatDecides(string kindName, string @case, bool result, bool completedNow, bool requested, string? warning)
     {
         var kind = kinds.Single(k => k.Name == kindName);
         var remote = @case == "switch off" ? new[] { Switches($"\"{kind.Switch}\":false") } : Array.Empty<(string, string)>();
@@ -106,7 +106,7 @@ public sealed class GameAdvertisingTests
     }
 
     [Fact]
-    public void Accepted_shows_stamp_the_game_time_and_a_moved_stamp_is_a_cooldown_that_ignoreCooldownTime_skips()
+    public void AcceptedShows_StampTheGameTime_AndAMovedStampIsACooldownThatIgnoreCooldownTimeSkips()
     {
         using var run = new GameAdsRun();
         Assert.Equal(float.MinValue, GameAdvertising.LastTimeInterstitialAdShowed);
@@ -151,7 +151,7 @@ public sealed class GameAdvertisingTests
     // null: no frame stack at all; "": a frame stack with nothing on it; else that frame on top.
     [Theory]
     [MemberData(nameof(Placements))]
-    public void The_placement_is_the_class_of_the_top_frame_or_NULL(string? top, string placement)
+    public void ThePlacement_IsTheClassOfTheTopFrameOrNULL(string? top, string placement)
     {
         using var run = new GameAdsRun();
         if (top != null)
@@ -176,7 +176,7 @@ public sealed class GameAdvertisingTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_missing_rewarded_ad_is_told_in_the_dialog_only_when_asked_and_nothing_is_granted(bool showWarningPopup)
+    public void AMissingRewardedAd_IsToldInTheDialogOnly_WhenAsked_AndNothingIsGranted(bool showWarningPopup)
     {
         using var run = new GameAdsRun();
         var ui = UIManager.Instance!;
@@ -200,7 +200,7 @@ public sealed class GameAdvertisingTests
     }
 
     [Fact]
-    public void Positions_convert_both_ways_and_a_query_with_nothing_showing_reads_Centered()
+    public void Positions_ConvertBothWays_AndAQueryWithNothingShowingReadsCentered()
     {
         for (int v = 0; v <= 8; v++)
         {
@@ -239,7 +239,7 @@ public sealed class GameAdvertisingTests
     }
 
     [Fact]
-    public void Native_views_are_remembered_by_id_and_hidden_all_or_one()
+    public void NativeViews_AreRememberedById_AndHiddenAllOrOne()
     {
         using var run = new GameAdsRun();
         run.Ads.HasNative = true;

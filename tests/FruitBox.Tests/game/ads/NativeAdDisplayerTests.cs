@@ -38,7 +38,7 @@ public sealed class NativeAdDisplayerTests
     }
 
     [Fact]
-    public void Requests_when_a_template_appears_loads_shows_and_refreshes_keeping_the_old_ad_until_the_new_one_is_in()
+    public void Requests_WhenATemplateAppears_LoadsShowsAndRefreshes_KeepingTheOldAdUntilTheNewOneIsIn()
     {
         using var run = new GameAdsRun();
         var area = MakeArea();
@@ -93,7 +93,7 @@ public sealed class NativeAdDisplayerTests
     }
 
     [Fact]
-    public void With_the_native_switch_off_it_switches_itself_off_and_never_requests()
+    public void WithTheNativeSwitchOff_ItSwitchesItselfOff_AndNeverRequests()
     {
         using var run = new GameAdsRun(new[] { GameAdsRun.Switches("\"config_native\":false") });
         run.Ads.HasNative = true;
@@ -109,7 +109,7 @@ public sealed class NativeAdDisplayerTests
     }
 
     [Fact]
-    public void SetActiveRoot_false_stops_a_pending_load_and_true_requests_again()
+    public void SetActiveRootFalse_StopsAPendingLoad_AndTrueRequestsAgain()
     {
         using var run = new GameAdsRun();
         run.Ads.HasNative = true;
@@ -132,7 +132,7 @@ public sealed class NativeAdDisplayerTests
     }
 
     [Fact]
-    public void With_native_ads_disabled_the_refused_request_leaves_nothing_to_load_and_the_routine_ends()
+    public void WithNativeAdsDisabled_TheRefusedRequestLeavesNothingToLoad_AndTheRoutineEnds()
     {
         using var run = new GameAdsRun();
         GameAdsRun.SetGameConfig("native_ad_enable", "False");
@@ -146,7 +146,7 @@ public sealed class NativeAdDisplayerTests
     }
 
     [Fact]
-    public void Hide_takes_the_ad_off_and_disabling_stops_every_routine()
+    public void Hide_TakesTheAdOff_AndDisablingStopsEveryRoutine()
     {
         using var run = new GameAdsRun();
         run.Ads.HasNative = true;
@@ -193,7 +193,7 @@ public sealed class FixSizeNativeTests
     [InlineData(1, true, false)]
     [InlineData(null, true, false)]
     [InlineData(0, false, false)]
-    public void Hit_areas_grow_twentyfold_every_150_physics_seconds_only_for_non_organic_players_with_reload_set(int? organic, bool isReloadSize, bool grows)
+    public void HitAreas_GrowTwentyfoldEvery150PhysicsSeconds_OnlyForNonOrganicPlayersWithReloadSet(int? organic, bool isReloadSize, bool grows)
     {
         using var run = new GameAdsRun(organic: organic);
         var (sizer, hit) = MakeSizer2(isReloadSize);
@@ -208,7 +208,7 @@ public sealed class FixSizeNativeTests
     }
 
     [Fact]
-    public void A_reset_restores_panel_sized_hit_areas_and_starts_the_count_over()
+    public void AReset_RestoresPanelSizedHitAreas_AndStartsTheCountOver()
     {
         using var run = new GameAdsRun(organic: 0);
         var (sizer, hit) = MakeSizer2(true);
@@ -226,7 +226,7 @@ public sealed class FixSizeNativeTests
     }
 
     [Fact]
-    public void The_period_is_the_remote_reload_time_times_the_reload_count()
+    public void ThePeriod_IsTheRemoteReloadTimeTimesTheReloadCount()
     {
         using var run = new GameAdsRun(new[] { ("config_timereloadnative", "10"), ("config_reloadnativecount", "2") }, organic: 0);
         var (sizer, hit) = MakeSizer2(true);
@@ -237,7 +237,7 @@ public sealed class FixSizeNativeTests
     }
 
     [Fact]
-    public void FixSizeNative_sizes_hit_areas_to_the_panel_height_and_the_area_up_to_the_box()
+    public void FixSizeNative_SizesHitAreasToThePanelHeight_AndTheAreaUpToTheBox()
     {
         using var run = new GameAdsRun(new[] { ("config_sizeboxnative", "1.5") });
         var camera = new GameObject("camera").AddComponent<Engine.Rendering.Camera>();
@@ -274,7 +274,7 @@ public sealed class FixSizeNativeTests
     }
 
     [Fact]
-    public void MatchOther_gives_the_area_the_other_s_width_and_pivot_and_the_given_height()
+    public void MatchOther_GivesTheAreaTheOthersWidthAndPivot_AndTheGivenHeight()
     {
         using var run = new GameAdsRun();
         var (sizer, _) = MakeSizer2(false);

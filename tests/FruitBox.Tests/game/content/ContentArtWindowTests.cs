@@ -31,7 +31,7 @@ public sealed class ContentArtWindowTests
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Assert.Fail("This window test needs a display. Run it under Xvfb: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test FruitBox.slnx");
 
-        var data = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        var data = Testing.TestFolder.New();
         using var host = new WindowHost(
             new HostOptions { DataPath = data, WriteConsole = false, Seed = 5, Scenes = new[] { new SceneDefinition(0, "Icon", _ => { }) } },
             new WindowHostOptions { VSync = false, Audio = false, Icon = GameProduct.Icon });
@@ -54,7 +54,7 @@ public sealed class ContentArtWindowTests
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Assert.Fail("This window test needs a display. Run it under Xvfb: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test FruitBox.slnx");
 
-        var data = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        var data = Testing.TestFolder.New();
         using var host = new WindowHost(
             new HostOptions
             {

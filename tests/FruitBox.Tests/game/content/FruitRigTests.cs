@@ -23,7 +23,7 @@ public sealed class FruitRigTests : IDisposable
     // A bare engine run: the rigs need nothing of the framework.
     private static HeadlessHost Boot()
     {
-        var data = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        var data = Testing.TestFolder.New();
         var host = new HeadlessHost(new HostOptions
         {
             DataPath = data,

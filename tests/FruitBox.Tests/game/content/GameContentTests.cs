@@ -43,7 +43,7 @@ public sealed class GameContentTests : IDisposable
     {
         var h = new HeadlessHost(new HostOptions
         {
-            DataPath = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N")),
+            DataPath = Testing.TestFolder.New(),
             WriteConsole = false,
             Seed = 8,
             Scenes = new[] { new SceneDefinition(0, "Bootstrap", _ => { }) },

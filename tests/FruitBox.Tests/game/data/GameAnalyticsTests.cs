@@ -10,7 +10,7 @@ namespace FruitBox.Tests.Game.Data;
 public sealed class GameAnalyticsTests
 {
     [Fact]
-    public void Add_with_the_same_name_twice_keeps_the_second_value_in_the_first_place()
+    public void AddWithTheSameNameTwice_KeepsTheSecondValueInTheFirstPlace()
     {
         using var run = new ServicesRun();
         var e = GameAnalytics.GameEvent.Create("e")
@@ -25,7 +25,7 @@ public sealed class GameAnalyticsTests
     }
 
     [Fact]
-    public void Add_forms_store_text_and_type()
+    public void AddForms_StoreTextAndType()
     {
         using var run = new ServicesRun();
         var e = GameAnalytics.GameEvent.Create("e")
@@ -50,11 +50,11 @@ public sealed class GameAnalyticsTests
     [InlineData("1", false, false)]
     [InlineData("yes", true, true)]
     [InlineData(null, true, true)]
-    public void GetBool_reads_true_or_false_in_any_case_else_the_default(string? text, bool defaultValue, bool expected) =>
+    public void GetBool_ReadsTrueOrFalseInAnyCaseElseTheDefault(string? text, bool defaultValue, bool expected) =>
         Assert.Equal(expected, new GameAnalytics.GameParamter(text, GameAnalytics.ParamaterType.String).GetBool(defaultValue));
 
     [Fact]
-    public void LogEvent_copies_types_in_order_and_returns_the_game_record_to_the_pool()
+    public void LogEvent_CopiesTypesInOrder_AndReturnsTheGameRecordToThePool()
     {
         using var run = new ServicesRun().StartAll();
         var e = GameAnalytics.GameEvent.Create("level_end").Add("level", 4).Add("ratio", 0.5).Add("theme", "").Add("level", 5);
@@ -77,7 +77,7 @@ public sealed class GameAnalyticsTests
     [Theory]
     [InlineData("de-DE", "1,5")]
     [InlineData("en-US", "1.5")]
-    public void Doubles_are_written_and_read_in_the_device_s_number_format(string culture, string text)
+    public void Doubles_AreWritten_AndReadInTheDevicesNumberFormat(string culture, string text)
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
@@ -99,7 +99,7 @@ public sealed class GameAnalyticsTests
     }
 
     [Fact]
-    public void LogEvent_before_analytics_started_is_refused_and_the_game_record_still_returns()
+    public void LogEventBeforeAnalyticsStarted_IsRefused_AndTheGameRecordStillReturns()
     {
         using var run = new ServicesRun();
         var e = GameAnalytics.GameEvent.Create("early");

@@ -16,7 +16,7 @@ public sealed class PlayerRecordTests : IDisposable
         tables.Add(nameof(ConfigDatabase), FruitBox.Tests.Services.RemoteConfig.ServiceRun.Table<ConfigDatabase>("""{ "maxLevel": 3 }"""));
         host = new HeadlessHost(new HostOptions
         {
-            DataPath = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N")),
+            DataPath = Testing.TestFolder.New(),
             WriteConsole = false,
             TimeProvider = clock,
             ResourceProviders = new IResourceProvider[] { tables },

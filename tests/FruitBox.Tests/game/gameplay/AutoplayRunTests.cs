@@ -14,7 +14,7 @@ public sealed class AutoplayRunTests
     private sealed record Seen(int BestPoints, int Circles, int Points);
 
     [Fact]
-    public void Autoplay_closes_the_ads_answers_consent_plays_and_replays_games_and_leaves_a_consistent_save()
+    public void Autoplay_ClosesTheAdsAnswersConsentPlays_AndReplaysGames_AndLeavesAConsistentSave()
     {
         string data = FruitBox.Tests.Services.RemoteConfig.ServiceRun.NewDataFolder();
         AutoPlayer.Enabled = true;

@@ -4,7 +4,7 @@ namespace FruitBox.Tests.Game.Gameplay;
 public sealed class BoardSmokeTests
 {
     [Fact]
-    public void A_drop_falls_into_the_box()
+    public void ADrop_FallsIntoTheBox()
     {
         using var host = GameHost.Start();
         Assert.Equal(GameStates.Playing, GameHost.Game.CurrentState);

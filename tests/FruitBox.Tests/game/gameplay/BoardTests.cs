@@ -8,7 +8,7 @@ public sealed class BoardTests
     private static int Inventory(ItemID id) => GameData.PlayerInventory.Get(id).amount;
 
     [Fact]
-    public void A_release_during_the_cool_down_drops_nothing_and_keeps_aiming_then_the_next_one_drops()
+    public void AReleaseDuringTheCoolDown_DropsNothing_AndKeepsAimingThenTheNextOneDrops()
     {
         using var host = GameHost.Start();
         var board = GameHost.Board;
@@ -31,7 +31,7 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void Dragging_beyond_the_box_stops_the_waiting_fruit_inside_the_walls()
+    public void DraggingBeyondTheBox_StopsTheWaitingFruitInsideTheWalls()
     {
         using var host = GameHost.Start();
         var board = GameHost.Board;
@@ -48,7 +48,7 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void While_an_item_runs_or_after_the_game_ended_the_pointer_neither_aims_nor_drops()
+    public void WhileAnItemRunsOrAfterTheGameEnded_ThePointerNeitherAimsNorDrops()
     {
         using var host = GameHost.Start();
         var board = GameHost.Board;
@@ -65,7 +65,7 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void Continue_removes_tiers_0_to_3_keeps_the_rest_and_ends_the_lost_state_two_seconds_later()
+    public void Continue_RemovesTiers0To3KeepsTheRest_AndEndsTheLostStateTwoSecondsLater()
     {
         using var host = GameHost.Start();
         var board = GameHost.Board;
@@ -85,7 +85,7 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void The_lose_frame_continue_without_a_rewarded_ad_grants_nothing()
+    public void TheLoseFrameContinueWithoutARewardedAd_GrantsNothing()
     {
         // This host runs no ad networks, so no rewarded ad is ever ready.
         using var host = GameHost.Start();
@@ -103,7 +103,7 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void The_destroy_item_removes_the_picked_fruit_and_takes_one_item_without_scoring()
+    public void TheDestroyItem_RemovesThePickedFruit_AndTakesOneItemWithoutScoring()
     {
         using var host = GameHost.Start();
         GameData.PlayerInventory.Add(new ItemStack(ItemID.ItemBoom, 2));
@@ -128,7 +128,7 @@ public sealed class BoardTests
     [Theory]
     [InlineData(3, 4, 1)]
     [InlineData(10, 10, 0)]
-    public void The_upgrade_item_replaces_the_picked_fruit_by_the_next_tier_except_at_the_top(int tier, int expectedTier, int itemsTaken)
+    public void TheUpgradeItem_ReplacesThePickedFruitByTheNextTierExceptAtTheTop(int tier, int expectedTier, int itemsTaken)
     {
         using var host = GameHost.Start();
         GameData.PlayerInventory.Add(new ItemStack(ItemID.ItemUpgrade, 3));
@@ -144,7 +144,7 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void The_shake_takes_an_item_blocks_the_board_while_the_box_moves_and_pushes_the_fruits()
+    public void TheShake_TakesAnItemBlocksTheBoard_WhileTheBoxMoves_AndPushesTheFruits()
     {
         using var host = GameHost.Start();
         GameData.PlayerInventory.Add(new ItemStack(ItemID.ItemShake, 1));
@@ -170,7 +170,7 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void Clearing_tiers_0_and_1_removes_only_those_and_takes_an_item_even_from_a_box_without_any()
+    public void ClearingTiers0And1_RemovesOnlyThose_AndTakesAnItemEvenFromABoxWithoutAny()
     {
         using var host = GameHost.Start();
         GameData.PlayerInventory.Add(new ItemStack(ItemID.ItemDestroyFruitTier0AndTier1, 2));

@@ -23,7 +23,7 @@ public sealed class DeterminismTests
     }
 
     [Fact]
-    public void Two_autoplay_games_from_one_seed_save_byte_identical_games_and_another_seed_plays_another_game()
+    public void TwoAutoplayGamesFromOneSeed_SaveByteIdenticalGames_AndAnotherSeedPlaysAnotherGame()
     {
         var a = Play(20261225, 90);
         var b = Play(20261225, 90);

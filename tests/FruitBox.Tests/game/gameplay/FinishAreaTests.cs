@@ -21,7 +21,7 @@ public sealed class FinishAreaTests
     [InlineData(-3f, Held.Falling, false)]
     [InlineData(1.0f, Held.Kinematic, false)]
     [InlineData(1.0f, Held.ShapeOff, false)]
-    public void A_fruit_lies_in_the_area_when_its_circle_meets_it_and_the_physics_moves_it(float heightInRadii, Held held, bool lies)
+    public void AFruit_LiesInTheArea_WhenItsCircleMeetsIt_AndThePhysicsMovesIt(float heightInRadii, Held held, bool lies)
     {
         using var host = GameHost.Start();
         const int tier = 3;
@@ -38,7 +38,7 @@ public sealed class FinishAreaTests
     }
 
     [Fact]
-    public void The_area_is_no_sensor_fixture_and_only_the_fruits_of_the_box_are_tested()
+    public void TheArea_IsNoSensorFixture_AndOnlyTheFruitsOfTheBoxAreTested()
     {
         using var host = GameHost.Start();
         var area = GameObject.FindWithTag(Circle.finishTag)!.GetComponent<FinishArea>()!;

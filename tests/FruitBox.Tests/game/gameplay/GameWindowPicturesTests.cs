@@ -18,13 +18,13 @@ public sealed class GameWindowPicturesTests
     private static string AssetsFolder() => Testing.RepositoryRoot.Assets;
 
     [PicturesFact]
-    public void Autoplay_in_a_window_draws_the_board_merges_a_full_box_the_lose_frame_and_both_themes()
+    public void AutoplayInAWindow_DrawsTheBoardMergesAFullBoxTheLoseFrame_AndBothThemes()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Assert.Fail("This window test needs a display. Run it under Xvfb: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test FruitBox.slnx");
         Directory.CreateDirectory(Folder);
         var assets = AssetsFolder();
-        var data = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
+        var data = Testing.TestFolder.New();
         AutoPlayer.Enabled = true;
         try
         {

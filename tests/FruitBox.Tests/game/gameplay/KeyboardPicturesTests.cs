@@ -23,7 +23,7 @@ public sealed class KeyboardPicturesTests
     public static readonly string Folder = Path.Combine(Path.GetTempPath(), "fruitbox-keyboard");
 
     [Fact]
-    public void The_ring_shows_on_the_game_screen_on_a_popup_and_at_home_and_the_keyboard_alone_gets_there()
+    public void TheRing_ShowsOnTheGameScreenOnAPopupAndAtHome_AndTheKeyboardAloneGetsThere()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Assert.Fail("This window test needs a display. Run it under Xvfb: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test FruitBox.slnx");

@@ -29,7 +29,7 @@ public sealed class KeyboardPlayTests
     [Theory]
     [InlineData(KeyCode.LeftArrow, KeyCode.RightArrow)]
     [InlineData(KeyCode.A, KeyCode.D)]
-    public void Held_keys_move_the_waiting_fruit_at_a_steady_speed_and_stop_it_inside_the_walls(KeyCode left, KeyCode right)
+    public void HeldKeys_MoveTheWaitingFruitAtASteadySpeed_AndStopItInsideTheWalls(KeyCode left, KeyCode right)
     {
         using var game = GameHost.Start();
         var host = game.Host;
@@ -51,7 +51,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void Space_drops_one_fruit_where_it_was_aimed_and_the_cool_down_holds_the_next_drop()
+    public void Space_DropsOneFruitWhereItWasAimed_AndTheCoolDownHoldsTheNextDrop()
     {
         using var game = GameHost.Start();
         var host = game.Host;
@@ -73,7 +73,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void P_opens_the_pause_frame_whose_keys_are_its_own_and_Escape_closes_it()
+    public void P_OpensThePauseFrameWhoseKeysAreItsOwn_AndEscapeClosesIt()
     {
         using var game = GameHost.Start();
         var host = game.Host;
@@ -100,7 +100,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void Tab_puts_the_ring_on_the_game_screens_buttons_then_Space_presses_them_instead_of_dropping()
+    public void Tab_PutsTheRingOnTheGameScreensButtons_ThenSpacePressesThemInsteadOfDropping()
     {
         using var game = GameHost.Start();
         var host = game.Host;
@@ -133,7 +133,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void On_the_home_screen_Tab_and_Enter_press_its_buttons_and_a_popup_keeps_the_ring_to_itself()
+    public void OnTheHomeScreen_TabAndEnterPressItsButtons_AndAPopupKeepsTheRingToItself()
     {
         using var run = new ScreensRun();
         var host = run.Game.Host;

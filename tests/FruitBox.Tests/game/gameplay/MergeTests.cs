@@ -15,7 +15,7 @@ public sealed class MergeTests
     }
 
     [Fact]
-    public void Equal_heights_do_not_merge_until_one_is_strictly_higher()
+    public void EqualHeights_DoNotMerge_UntilOneIsStrictlyHigher()
     {
         using var host = GameHost.Start();
         float r = FruitTiers.Radius[3];
@@ -37,7 +37,7 @@ public sealed class MergeTests
     [InlineData(0)]
     [InlineData(4)]
     [InlineData(9)]
-    public void A_pair_of_tier_k_becomes_one_k_plus_1_at_the_lower_place_and_scores_k_plus_1(int k)
+    public void APairOfTierK_BecomesOneKPlus1AtTheLowerPlace_AndScoresKPlus1(int k)
     {
         using var host = GameHost.Start();
         float r = FruitTiers.Radius[k];
@@ -63,7 +63,7 @@ public sealed class MergeTests
     }
 
     [Fact]
-    public void Two_watermelons_vanish_score_the_tier_count_and_open_the_celebration_with_a_snapshot_at_their_midpoint()
+    public void TwoWatermelons_VanishScoreTheTierCount_AndOpenTheCelebrationWithASnapshotAtTheirMidpoint()
     {
         using var host = GameHost.Start();
         int top = FruitTiers.Count - 1;
@@ -87,7 +87,7 @@ public sealed class MergeTests
     }
 
     [Fact]
-    public void Three_touching_circles_of_one_tier_give_one_new_circle_and_one_award()
+    public void ThreeTouchingCirclesOfOneTier_GiveOneNewCircle_AndOneAward()
     {
         using var host = GameHost.Start();
         float r = FruitTiers.Radius[1];
@@ -103,7 +103,7 @@ public sealed class MergeTests
     }
 
     [Fact]
-    public void A_dropped_circle_sounds_on_its_first_contact_only_and_is_guarded_from_the_finish_for_one_second()
+    public void ADroppedCircle_SoundsOnItsFirstContactOnly_AndIsGuardedFromTheFinishForOneSecond()
     {
         using var host = GameHost.Start();
         var circle = GameHost.Board.LstCirclesCurrent[0];
@@ -121,7 +121,7 @@ public sealed class MergeTests
     }
 
     [Fact]
-    public void A_restored_circle_in_the_finish_area_ends_the_game_at_once_and_only_once()
+    public void ARestoredCircleInTheFinishArea_EndsTheGameAtOnce_AndOnlyOnce()
     {
         using var host = GameHost.Start();
         int loseShows = 0;

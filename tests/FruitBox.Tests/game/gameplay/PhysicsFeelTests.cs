@@ -21,7 +21,7 @@ public sealed class PhysicsFeelTests
     [InlineData(3, 40)]
     [InlineData(17, 60)]
     [InlineData(2026, 80)]
-    public void The_pile_settles_asleep_without_sinking_tunnelling_or_throwing_fruits(int seed, double fillSeconds)
+    public void ThePile_SettlesAsleepWithoutSinkingTunnellingOrThrowingFruits(int seed, double fillSeconds)
     {
         var probe = PileProbe.Measure(seed, fillSeconds);
         output.WriteLine(probe.ToString());

@@ -49,7 +49,7 @@ public sealed class PooledObjectsTests
     }
 
     [Fact]
-    public void Both_fruits_of_a_merge_go_back_to_the_pool_and_come_out_as_new_fruits_that_fall_and_merge_again()
+    public void BothFruitsOfAMerge_GoBackToThePool_AndComeOutAsNewFruitsThatFallAndMergeAgain()
     {
         using var host = GameHost.Start();
         const int tier = 2;
@@ -90,7 +90,7 @@ public sealed class PooledObjectsTests
     }
 
     [Fact]
-    public void A_fruit_given_back_while_growing_in_does_not_go_on_growing_when_taken_again()
+    public void AFruitGivenBackWhileGrowingIn_DoesNotGoOnGrowing_WhenTakenAgain()
     {
         using var host = GameHost.Start();
         const int tier = 3;
@@ -108,7 +108,7 @@ public sealed class PooledObjectsTests
     }
 
     [Fact]
-    public void A_fruit_given_back_during_its_drop_guard_ends_the_game_at_once_when_restored_in_the_finish_area()
+    public void AFruitGivenBackDuringItsDropGuard_EndsTheGameAtOnce_WhenRestoredInTheFinishArea()
     {
         using var host = GameHost.Start();
         var board = GameHost.Board;
@@ -131,7 +131,7 @@ public sealed class PooledObjectsTests
     }
 
     [Fact]
-    public void A_smoke_effect_goes_back_to_the_pool_when_played_out_and_plays_again_where_it_is_taken()
+    public void ASmokeEffect_GoesBackToThePool_WhenPlayedOut_AndPlaysAgainWhereItIsTaken()
     {
         using var host = GameHost.Start();
         var board = GameHost.Board;
@@ -169,7 +169,7 @@ public sealed class PooledObjectsTests
     }
 
     [Fact]
-    public void A_floating_text_taken_again_shows_its_new_text_and_colour_from_the_start_not_the_old_fade()
+    public void AFloatingTextTakenAgain_ShowsItsNewText_AndColourFromTheStartNotTheOldFade()
     {
         using var host = GameHost.Start();
         var red = new Color(1f, 0f, 0f, 1f);
@@ -201,7 +201,7 @@ public sealed class PooledObjectsTests
     [InlineData(2, 0.05)]
     [InlineData(3, 0.2)]
     [InlineData(4, 0.1)]
-    public void Floating_texts_that_start_while_others_still_rise_never_overlap_them(int count, double gapSeconds)
+    public void FloatingTextsThatStartWhileOthersStillRise_NeverOverlapThem(int count, double gapSeconds)
     {
         using var host = GameHost.Start();
         var shown = new List<Text>();
@@ -232,7 +232,7 @@ public sealed class PooledObjectsTests
     }
 
     [Fact]
-    public void A_replay_keeps_the_screen_sized_snapshot_pictures_of_the_last_game_scene()
+    public void AReplay_KeepsTheScreenSizedSnapshotPicturesOfTheLastGameScene()
     {
         using var host = GameHost.Start();
         var handler = ScreenshotHandler.instance!;

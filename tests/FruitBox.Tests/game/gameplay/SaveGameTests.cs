@@ -7,15 +7,10 @@ public sealed class SaveGameTests
 {
     private const string Example = "{\"Level\":1,\"lstCirclesPositionInBox\":[{\"id\":2,\"position\":{\"x\":-0.5,\"y\":-3.25,\"z\":0}},{\"id\":0,\"position\":{\"x\":0.75,\"y\":-3.5,\"z\":0}}],\"currentPoints\":7}";
 
-    private static string NewDataPath()
-    {
-        var path = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(path);
-        return path;
-    }
+    private static string NewDataPath() => Testing.TestFolder.New();
 
     [Fact]
-    public void The_example_saved_game_has_its_exact_text_and_reads_back()
+    public void TheExampleSavedGame_HasItsExactText_AndReadsBack()
     {
         var save = new SaveGamePlay { Level = 1, currentPoints = 7 };
         var a = new SaveCirclePosition();
@@ -39,7 +34,7 @@ public sealed class SaveGameTests
     }
 
     [Fact]
-    public void Starting_the_saved_level_restores_its_circles_and_score()
+    public void StartingTheSavedLevel_RestoresItsCirclesAndScore()
     {
         var data = NewDataPath();
         File.WriteAllText(Path.Combine(data, GameController.FILE_DATA_NAME), Example);
@@ -52,7 +47,7 @@ public sealed class SaveGameTests
     }
 
     [Fact]
-    public void A_saved_game_of_another_level_is_not_restored_and_stays_on_disk()
+    public void ASavedGameOfAnotherLevel_IsNotRestored_AndStaysOnDisk()
     {
         var data = NewDataPath();
         string path = Path.Combine(data, GameController.FILE_DATA_NAME);
@@ -64,7 +59,7 @@ public sealed class SaveGameTests
     }
 
     [Fact]
-    public void An_unreadable_file_is_kept_beside_as_corrupt_and_the_game_starts_empty()
+    public void AnUnreadableFile_IsKeptBesideAsCorrupt_AndTheGameStartsEmpty()
     {
         var data = NewDataPath();
         string path = Path.Combine(data, GameController.FILE_DATA_NAME);
@@ -77,7 +72,7 @@ public sealed class SaveGameTests
     }
 
     [Fact]
-    public void Saved_entries_with_an_unknown_tier_or_outside_the_box_are_skipped_and_the_rest_restored()
+    public void SavedEntriesWithAnUnknownTierOrOutsideTheBox_AreSkipped_AndTheRestRestored()
     {
         var data = NewDataPath();
         File.WriteAllText(Path.Combine(data, GameController.FILE_DATA_NAME),
@@ -90,7 +85,7 @@ public sealed class SaveGameTests
     }
 
     [Fact]
-    public void Losing_focus_while_playing_writes_the_board_atomically_and_a_new_run_plays_it_on()
+    public void LosingFocus_WhilePlaying_WritesTheBoardAtomically_AndANewRunPlaysItOn()
     {
         var data = NewDataPath();
         string path = Path.Combine(data, GameController.FILE_DATA_NAME);
@@ -120,7 +115,7 @@ public sealed class SaveGameTests
     }
 
     [Fact]
-    public void A_save_during_a_merge_keeps_both_circles_and_they_merge_again_after_the_restore()
+    public void ASaveDuringAMerge_KeepsBothCircles_AndTheyMergeAgainAfterTheRestore()
     {
         var data = NewDataPath();
         float r = FruitTiers.Radius[3];
@@ -151,7 +146,7 @@ public sealed class SaveGameTests
     [Theory]
     [InlineData(Ending.LoseFrameShown)]
     [InlineData(Ending.ContinueGrace)]
-    public void Losing_focus_while_the_game_counts_as_ended_deletes_the_saved_game(Ending ending)
+    public void LosingFocusWhileTheGameCountsAsEnded_DeletesTheSavedGame(Ending ending)
     {
         var data = NewDataPath();
         string path = Path.Combine(data, GameController.FILE_DATA_NAME);
@@ -175,7 +170,7 @@ public sealed class SaveGameTests
     }
 
     [Fact]
-    public void Losing_focus_outside_the_game_scene_writes_nothing()
+    public void LosingFocusOutsideTheGameScene_WritesNothing()
     {
         var data = NewDataPath();
         using var host = GameHost.Start(dataPath: data, openGame: false);

@@ -8,7 +8,7 @@ public sealed class ScreenFittingTests
     [InlineData(1080, 1920, 1f)]
     [InlineData(540, 1200, 0.975f)]
     [InlineData(1080, 4680, 0.5f)]
-    public void ObjScaler_keeps_the_reference_scale_on_wide_screens_and_shrinks_in_proportion_on_narrow_ones(float w, float h, float expected) =>
+    public void ObjScaler_KeepsTheReferenceScaleOnWideScreens_AndShrinksInProportionOnNarrowOnes(float w, float h, float expected) =>
         Assert.Equal(expected, ObjScaler.Ratio(w, h, 1080f, 2340f), 5);
 
     [Theory]
@@ -16,7 +16,7 @@ public sealed class ScreenFittingTests
     [InlineData(1080, 2340, 0f)]
     [InlineData(1440, 1920, 1f)]
     [InlineData(1079, 1920, 0f)]
-    public void ScalerUI_scales_by_width_only_on_screens_relatively_narrower_than_1080_by_1920(float w, float h, float expected) =>
+    public void ScalerUI_ScalesByWidthOnlyOnScreensRelativelyNarrowerThan1080By1920(float w, float h, float expected) =>
         Assert.Equal(expected, ScalerUI.Match(w, h, 1080f, 1920f));
 }
 
@@ -24,7 +24,7 @@ public sealed class ScreenFittingTests
 public sealed class ScreenFittingSceneTests
 {
     [Fact]
-    public void On_a_tall_window_the_board_shrinks_and_the_frames_scale_by_width()
+    public void OnATallWindow_TheBoardShrinks_AndTheFramesScaleByWidth()
     {
         using var host = GameHost.Start(width: 540, height: 1200);
         var board = GameHost.Board.transform.parent!;

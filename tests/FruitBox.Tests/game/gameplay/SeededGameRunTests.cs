@@ -9,7 +9,7 @@ namespace FruitBox.Tests.Game.Gameplay;
 public sealed class SeededGameRunTests
 {
     [Fact]
-    public void Two_autoplay_runs_from_one_seed_with_every_stand_in_save_the_same_game_and_log_the_same_events()
+    public void TwoAutoplayRunsFromOneSeedWithEveryStandIn_SaveTheSameGame_AndLogTheSameEvents()
     {
         var first = Play();
         var second = Play();

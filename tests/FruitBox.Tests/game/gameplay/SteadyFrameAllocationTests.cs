@@ -6,7 +6,7 @@ namespace FruitBox.Tests.Game.Gameplay;
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]
-    public void A_game_in_progress_allocates_nothing_per_frame_on_the_main_thread()
+    public void AGameInProgress_AllocatesNothingPerFrameOnTheMainThread()
     {
         using var host = GameHost.Start();
         // Two rows of neighbouring tiers that never match, resting low in the box, with the next
@@ -38,7 +38,7 @@ public sealed class SteadyFrameAllocationTests
     }
 
     [Fact]
-    public void A_fruit_held_in_the_finish_area_costs_no_allocation_per_step()
+    public void AFruitHeldInTheFinishArea_CostsNoAllocationPerStep()
     {
         using var host = GameHost.Start();
         // Guarded like a fruit just dropped, so the game goes on while its circle lies in the area

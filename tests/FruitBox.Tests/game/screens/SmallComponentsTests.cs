@@ -12,7 +12,7 @@ public sealed class SmallComponentsTests
 {
     private static HeadlessHost Engine()
     {
-        var host = new HeadlessHost(new HostOptions { DataPath = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N")), WriteConsole = false });
+        var host = new HeadlessHost(new HostOptions { DataPath = Testing.TestFolder.New(), WriteConsole = false });
         host.Boot();
         return host;
     }

@@ -16,7 +16,7 @@ public sealed class AppsFlyerManagerTests
     [InlineData(" Organic", 0)]
     [InlineData("Non-organic", 0)]
     [InlineData("", 0)]
-    public void Af_status_stores_organic_only_for_the_exact_text(string status, int stored)
+    public void AfStatus_StoresOrganicOnlyForTheExactText(string status, int stored)
     {
         using var run = new ServicesRun();
         PlayerPrefs.SetInt("Organic", 7);
@@ -34,7 +34,7 @@ public sealed class AppsFlyerManagerTests
     }
 
     [Fact]
-    public void No_af_status_stores_nothing()
+    public void NoAfStatus_StoresNothing()
     {
         using var run = new ServicesRun();
 
@@ -46,7 +46,7 @@ public sealed class AppsFlyerManagerTests
     }
 
     [Fact]
-    public void Thousand_malformed_conversion_data_leave_organic_as_it_was_with_one_line_each()
+    public void ThousandMalformedConversionData_LeaveOrganicAsItWas_WithOneLineEach()
     {
         using var run = new ServicesRun();
         var receiver = AppsFlyerManager.Instance!;
@@ -69,7 +69,7 @@ public sealed class AppsFlyerManagerTests
     [Theory]
     [InlineData("campaign", 0)]
     [InlineData("organic", 1)]
-    public void Sdk_answer_on_the_main_thread_decides_the_install_kind(string install, int stored)
+    public void SdkAnswerOnTheMainThread_DecidesTheInstallKind(string install, int stored)
     {
         using var run = new ServicesRun($$"""
             { "firebase": { "dependencyCheckSeconds": 0.05 },
@@ -94,7 +94,7 @@ public sealed class AppsFlyerManagerTests
     [Theory]
     [InlineData("", "com.fruitbox.tests")]
     [InlineData("key", " ")]
-    public void Refused_key_or_identifier_fails_the_start(string devKey, string appID)
+    public void RefusedKeyOrIdentifier_FailsTheStart(string devKey, string appID)
     {
         using var run = new ServicesRun(tables: memory => memory.Add("AppsFlyerSettings", new AppsFlyerSettings { devKey = devKey, appID = appID }));
 
@@ -106,7 +106,7 @@ public sealed class AppsFlyerManagerTests
     }
 
     [Fact]
-    public void Missing_table_fails_the_start()
+    public void MissingTable_FailsTheStart()
     {
         using var run = new ServicesRun(tables: _ => { });
 
@@ -118,7 +118,7 @@ public sealed class AppsFlyerManagerTests
     }
 
     [Fact]
-    public void Other_callbacks_change_nothing_and_survive_bad_text()
+    public void OtherCallbacks_ChangeNothing_AndSurviveBadText()
     {
         using var run = new ServicesRun();
         var receiver = AppsFlyerManager.Instance!;

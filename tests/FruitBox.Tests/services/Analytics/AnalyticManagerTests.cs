@@ -15,7 +15,7 @@ public sealed class AnalyticManagerTests
     private const string AttributionLog = "attribution/events.jsonl";
 
     [Fact]
-    public void Event_reaches_both_stand_ins_with_each_service_s_parameter_rules()
+    public void Event_ReachesBothStandInsWithEachServicesParameterRules()
     {
         using var run = new ServicesRun().StartAll();
         Assert.True(AnalyticManager.IsInitialized);
@@ -59,7 +59,7 @@ public sealed class AnalyticManagerTests
     [InlineData("IronSource", "IronSource")]
     [InlineData("AppLovin", "ApplovinMax")]
     [InlineData("Unity", "ApplovinMax")]
-    public void Revenue_value_reaches_both_services_undivided(string platform, string mediation)
+    public void RevenueValue_ReachesBothServicesUndivided(string platform, string mediation)
     {
         using var run = new ServicesRun().StartAll();
         const double value = 0.001234;
@@ -92,7 +92,7 @@ public sealed class AnalyticManagerTests
     }
 
     [Fact]
-    public void Property_goes_to_firebase_as_user_property_only()
+    public void Property_GoesToFirebaseAsUserPropertyOnly()
     {
         using var run = new ServicesRun().StartAll();
 
@@ -107,7 +107,7 @@ public sealed class AnalyticManagerTests
     }
 
     [Fact]
-    public void Calls_before_the_start_are_refused_and_nothing_is_sent()
+    public void CallsBeforeTheStart_AreRefused_AndNothingIsSent()
     {
         using var run = new ServicesRun();
         FirebaseManager.Initialize();
@@ -127,7 +127,7 @@ public sealed class AnalyticManagerTests
     }
 
     [Fact]
-    public void Sent_event_goes_back_to_the_pool_cleared()
+    public void SentEvent_GoesBackToThePoolCleared()
     {
         using var run = new ServicesRun().StartAll();
         var first = AnalyticEvent.Create("one").Add("a", new AnalyticParamter("1", AnalyticParamaterType.Long));
@@ -141,7 +141,7 @@ public sealed class AnalyticManagerTests
     }
 
     [Fact]
-    public void Firebase_not_up_drops_with_its_warning_while_appsflyer_sends_anyway()
+    public void FirebaseNotUp_DropsWithItsWarning_WhileAppsflyerSendsAnyway()
     {
         using var run = new ServicesRun("""
             { "firebase": { "dependencyStatus": "UnavailableOther", "dependencyCheckSeconds": 0.05 },
@@ -166,7 +166,7 @@ public sealed class AnalyticManagerTests
     }
 
     [Fact]
-    public void Start_writes_its_lines_skips_providers_without_service_and_refuses_a_second_start()
+    public void Start_WritesItsLinesSkipsProvidersWithoutService_AndRefusesASecondStart()
     {
         using var run = new ServicesRun(tables: memory =>
         {
@@ -190,7 +190,7 @@ public sealed class AnalyticManagerTests
     }
 
     [Fact]
-    public void Missing_table_fails_the_start()
+    public void MissingTable_FailsTheStart()
     {
         using var run = new ServicesRun(tables: _ => { });
 
@@ -202,7 +202,7 @@ public sealed class AnalyticManagerTests
     }
 
     [Fact]
-    public void Event_text_form_lists_each_parameter_s_text_form()
+    public void EventTextForm_ListsEachParametersTextForm()
     {
         using var run = new ServicesRun().StartAll();
         var e = AnalyticEvent.Create("Theme_Active")
@@ -218,7 +218,7 @@ public sealed class AnalyticManagerTests
     }
 
     [Fact]
-    public void Shipped_tables_name_the_services_and_the_attribution_account()
+    public void ShippedTables_NameTheServicesAndTheAttributionAccount()
     {
         var folder = new AssetFolderProvider(Path.Combine(RepoRoot(), "assets", "Resources"));
 
@@ -233,7 +233,7 @@ public sealed class AnalyticManagerTests
     }
 
     [Fact]
-    public void Shipped_tables_start_analytics_and_attribution_end_to_end()
+    public void ShippedTables_StartAnalyticsAndAttributionEndToEnd()
     {
         var folder = new AssetFolderProvider(Path.Combine(RepoRoot(), "assets", "Resources"));
         using var run = new ServicesRun(tables: memory =>

@@ -7,7 +7,7 @@ namespace FruitBox.Tests.Services.IAU;
 public sealed class IAUManagerTests
 {
     [Fact]
-    public void Update_check_fails_at_once_with_its_message_and_returns_false()
+    public void UpdateCheck_FailsAtOnceWithItsMessage_AndReturnsFalse()
     {
         var failures = new List<string>();
         bool completed = false;
@@ -23,7 +23,7 @@ public sealed class IAUManagerTests
     }
 
     [Fact]
-    public void Start_update_answers_false()
+    public void StartUpdate_AnswersFalse()
     {
         var answers = new List<bool>();
         var handle = new IAUManager.UpdateHandle { UpdateAvailability = IAUManager.UpdateAvailability.UpdateAvailable, TotalBytesToDownload = 10 };
@@ -35,7 +35,7 @@ public sealed class IAUManagerTests
     }
 
     [Fact]
-    public void Shipped_table_reads()
+    public void ShippedTable_Reads()
     {
         var folder = new Engine.Assets.AssetFolderProvider(Path.Combine(AnalyticManagerTests.RepoRoot(), "assets", "Resources"));
         Assert.True(folder.TryLoad(nameof(IAUSettings), typeof(IAUSettings), out var table));

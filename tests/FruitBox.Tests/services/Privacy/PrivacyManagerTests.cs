@@ -8,7 +8,7 @@ namespace FruitBox.Tests.Services.Privacy;
 public sealed class PrivacyManagerTests
 {
     [Fact]
-    public void Configured_service_is_started_and_answers_requests()
+    public void ConfiguredService_IsStarted_AndAnswersRequests()
     {
         var service = new RecordingPrivacyService(AuthorizationStatus.Denied);
         using var run = new ServicesRun(tables: m => m.Add("PrivacySettings", new PrivacySettings { serviceProvider = new TestProvider(service) }));
@@ -30,7 +30,7 @@ public sealed class PrivacyManagerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void No_service_configured_fails_the_start_and_drops_requests(bool hasTable)
+    public void NoServiceConfigured_FailsTheStart_AndDropsRequests(bool hasTable)
     {
         using var run = new ServicesRun(tables: m =>
         {
@@ -53,7 +53,7 @@ public sealed class PrivacyManagerTests
     }
 
     [Fact]
-    public void Shipped_table_names_the_AdMob_consent_service()
+    public void ShippedTable_NamesTheAdMobConsentService()
     {
         var folder = new Engine.Assets.AssetFolderProvider(Path.Combine(AnalyticManagerTests.RepoRoot(), "assets", "Resources"));
         Assert.True(folder.TryLoad(nameof(PrivacySettings), typeof(PrivacySettings), out var table));

@@ -48,8 +48,7 @@ public sealed class AdModelTests
     [Fact]
     public void AdIdFields_AreReadFromASettingsTable_ByTheirTypeDiscriminator()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        var folder = Testing.TestFolder.New();
         try
         {
             File.WriteAllText(Path.Combine(folder, "NetworkTable.json"), """

@@ -13,7 +13,7 @@ namespace FruitBox.Tests.Services.Advertisings;
 public sealed class AdvertisingManagerStartTests
 {
     [Fact]
-    public void Start_waits_for_privacy_and_the_authorization_answer_and_makes_the_services_once()
+    public void Start_WaitsForPrivacyAndTheAuthorizationAnswer_AndMakesTheServicesOnce()
     {
         var privacy = new HeldPrivacyService();
         var admob = new FakeNetworkProvider(AdNetwork.AdMob);
@@ -54,7 +54,7 @@ public sealed class AdvertisingManagerStartTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Privacy_failing_still_starts_the_services(bool privacyFirst)
+    public void PrivacyFailing_StillStartsTheServices(bool privacyFirst)
     {
         var admob = new FakeNetworkProvider(AdNetwork.AdMob);
         using var run = Start(privacy: null, admob); // no privacy table: its start fails
@@ -76,7 +76,7 @@ public sealed class AdvertisingManagerStartTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void No_networks_fail_the_start_and_operations_keep_refusing(bool emptyEntry)
+    public void NoNetworks_FailTheStart_AndOperationsKeepRefusing(bool emptyEntry)
     {
         using var run = Start(null, emptyEntry ? new AdServiceProvider?[] { null } : Array.Empty<AdServiceProvider?>());
         PrivacyManager.Initialize();
@@ -99,7 +99,7 @@ public sealed class AdvertisingManagerStartTests
     }
 
     [Fact]
-    public void Missing_table_fails_the_start_with_its_reason()
+    public void MissingTable_FailsTheStartWithItsReason()
     {
         using var run = new ServicesRun(tables: _ => { });
         PrivacyManager.Initialize();
@@ -111,7 +111,7 @@ public sealed class AdvertisingManagerStartTests
     }
 
     [Fact]
-    public void A_network_that_throws_while_starting_leaves_the_others_serving()
+    public void ANetworkThatThrowsWhileStarting_LeavesTheOthersServing()
     {
         var broken = new ThrowingProvider();
         var applovin = new FakeNetworkProvider(AdNetwork.AppLovin);
@@ -124,7 +124,7 @@ public sealed class AdvertisingManagerStartTests
     }
 
     [Fact]
-    public void Startup_routine_holds_the_module_back_and_the_consent_step_starts_it()
+    public void StartupRoutine_HoldsTheModuleBack_AndTheConsentStepStartsIt()
     {
         var journal = new List<string>();
         var admob = new FakeNetworkProvider(AdNetwork.AdMob);
@@ -159,7 +159,7 @@ public sealed class AdvertisingManagerStartTests
     }
 
     [Fact]
-    public void Shipped_table_reads_cleanly_and_lists_AdMob_then_AppLovin()
+    public void ShippedTable_ReadsCleanly_AndListsAdMobThenAppLovin()
     {
         var folder = new AssetFolderProvider(Path.Combine(ServiceRun.RepoAssets, "Resources"));
         Assert.True(folder.TryLoad(nameof(AdvertisingSettings), typeof(AdvertisingSettings), out var table));
@@ -169,7 +169,7 @@ public sealed class AdvertisingManagerStartTests
     }
 
     [Fact]
-    public void A_provider_no_plugin_registered_is_refused_by_name_with_the_networks_that_are()
+    public void AProviderNoPluginRegistered_IsRefusedByNameWithTheNetworksThatAre()
     {
         // The ironSource provider creates no service and does not register itself.
         var error = Assert.Throws<System.Text.Json.JsonException>(() =>
@@ -181,13 +181,13 @@ public sealed class AdvertisingManagerStartTests
     [InlineData("{}")]
     [InlineData("""{ "serviceProviders": null }""")]
     [InlineData("""{ "serviceProviders": [] }""")]
-    public void Tables_without_networks_read_as_an_empty_list(string json)
+    public void TablesWithoutNetworks_ReadAsAnEmptyList(string json)
     {
         Assert.Empty(ServiceRun.Table<AdvertisingSettings>(json).GetServiceProviders());
     }
 
     [Fact]
-    public void A_provider_list_that_is_no_array_is_refused_with_its_reason()
+    public void AProviderListThatIsNoArray_IsRefusedWithItsReason()
     {
         var error = Assert.Throws<System.Text.Json.JsonException>(() => ServiceRun.Table<AdvertisingSettings>("""{ "serviceProviders": { "$type": "AdMob" } }"""));
         Assert.Contains("AdvertisingSettings.serviceProviders must be an array of providers.", error.Message);

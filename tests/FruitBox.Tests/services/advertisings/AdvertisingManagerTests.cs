@@ -12,7 +12,7 @@ public sealed class AdvertisingManagerTests
     private const string noInitialize = "[Advertising] Advertising no initialize!";
 
     [Fact]
-    public void Without_network_the_first_ready_network_in_table_order_serves()
+    public void WithoutNetwork_TheFirstReadyNetworkInTableOrderServes()
     {
         var admob = new FakeNetworkProvider(AdNetwork.AdMob);
         var applovin = new FakeNetworkProvider(AdNetwork.AppLovin);
@@ -61,7 +61,7 @@ public sealed class AdvertisingManagerTests
 
     [Theory]
     [MemberData(nameof(NetworkOperations))]
-    public void With_network_only_that_network_is_asked(string operation, Func<bool> call)
+    public void WithNetwork_OnlyThatNetworkIsAsked(string operation, Func<bool> call)
     {
         var admob = new FakeNetworkProvider(AdNetwork.AdMob);
         var applovin = new FakeNetworkProvider(AdNetwork.AppLovin);
@@ -102,7 +102,7 @@ public sealed class AdvertisingManagerTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_kinds_queries_hear_of_that_kind_only(string kind)
+    public void EachKindsQueries_HearOfThatKindOnly(string kind)
     {
         var (setReady, slotOf, ready, showing, readyOn, showingOn) = kindQueries[kind];
         var admob = new FakeNetworkProvider(AdNetwork.AdMob);
@@ -136,7 +136,7 @@ public sealed class AdvertisingManagerTests
     }
 
     [Fact]
-    public void The_queries_a_frame_makes_allocate_nothing()
+    public void TheQueriesAFrameMakes_AllocateNothing()
     {
         var admob = new FakeNetworkProvider(AdNetwork.AdMob);
         var applovin = new FakeNetworkProvider(AdNetwork.AppLovin);
@@ -163,7 +163,7 @@ public sealed class AdvertisingManagerTests
     }
 
     [Fact]
-    public void With_an_unconfigured_network_operations_answer_no_quietly()
+    public void WithAnUnconfiguredNetwork_OperationsAnswerNoQuietly()
     {
         var admob = new FakeNetworkProvider(AdNetwork.AdMob);
         using var run = Started(admob);
@@ -185,7 +185,7 @@ public sealed class AdvertisingManagerTests
     }
 
     [Fact]
-    public void Banners_and_rectangles_report_the_first_showing_network_but_create_and_destroy_go_to_the_first_listed()
+    public void BannersAndRectangles_ReportTheFirstShowingNetwork_ButCreateAndDestroyGoToTheFirstListed()
     {
         var admob = new FakeNetworkProvider(AdNetwork.AdMob);
         var applovin = new FakeNetworkProvider(AdNetwork.AppLovin);
@@ -234,7 +234,7 @@ public sealed class AdvertisingManagerTests
     }
 
     [Fact]
-    public void Native_ad_goes_from_the_first_network_with_a_template_into_the_view()
+    public void NativeAd_GoesFromTheFirstNetworkWithATemplateIntoTheView()
     {
         var admob = new FakeNetworkProvider(AdNetwork.AdMob);
         var applovin = new FakeNetworkProvider(AdNetwork.AppLovin);
@@ -268,7 +268,7 @@ public sealed class AdvertisingManagerTests
     }
 
     [Fact]
-    public void Ad_events_from_a_worker_thread_reach_listeners_on_the_main_thread_after_the_next_update_in_order()
+    public void AdEventsFromAWorkerThread_ReachListenersOnTheMainThreadAfterTheNextUpdateInOrder()
     {
         var admob = new FakeNetworkProvider(AdNetwork.AdMob);
         using var run = Started(admob);
@@ -309,7 +309,7 @@ public sealed class AdvertisingManagerTests
     }
 
     [Fact]
-    public void Service_start_is_announced_on_the_main_thread_with_its_result()
+    public void ServiceStart_IsAnnouncedOnTheMainThreadWithItsResult()
     {
         var admob = new FakeNetworkProvider(AdNetwork.AdMob, startsAtOnce: false);
         var applovin = new FakeNetworkProvider(AdNetwork.AppLovin, startsAtOnce: false);
@@ -351,7 +351,7 @@ public sealed class AdvertisingManagerTests
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public void Before_the_start_every_operation_warns_and_answers_no(string operation, Func<object?> call, object? expected)
+    public void BeforeTheStart_EveryOperationWarns_AndAnswersNo(string operation, Func<object?> call, object? expected)
     {
         var admob = new FakeNetworkProvider(AdNetwork.AdMob);
         using var run = Start(null, admob);

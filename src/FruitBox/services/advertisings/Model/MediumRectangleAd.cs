@@ -1,38 +1,14 @@
 namespace VELTRANE.Services.Advertisings;
 
 /// <summary>A medium rectangle box. Made once by its adapter under one identifier; shown, hidden and destroyed in place.</summary>
-public abstract class MediumRectangleAd : Ad
+public abstract class MediumRectangleAd : PlacedAd<MediumRectangleAdPosition>
 {
     /// <summary>Makes the slot under <paramref name="identifier"/> (empty when none is configured).</summary>
     protected MediumRectangleAd(string? identifier)
+        : base(identifier, MediumRectangleAdPosition.Null)
     {
-        this.identifier = identifier ?? string.Empty;
     }
 
     /// <inheritdoc />
     public sealed override AdUnit Unit => AdUnit.MediumRectangle;
-
-    /// <summary>True once the network's view exists.</summary>
-    public bool Created { get; protected set; }
-
-    /// <summary>The preset position it is shown at; <see cref="MediumRectangleAdPosition.Null"/> until shown.</summary>
-    public MediumRectangleAdPosition Position { get; protected set; } = MediumRectangleAdPosition.Null;
-
-    /// <summary>The offset from the preset position it is shown with.</summary>
-    public Vector2Int Offset { get; protected set; }
-
-    /// <summary>Height on screen in pixels; 0 while not showing.</summary>
-    public abstract float Height { get; }
-
-    /// <summary>Creates the network's view; true when the request was accepted.</summary>
-    public abstract bool Create();
-
-    /// <summary>Shows it at <paramref name="position"/> moved by <paramref name="offset"/>; true when accepted.</summary>
-    public abstract bool Show(MediumRectangleAdPosition position, string placement, Vector2Int offset);
-
-    /// <summary>Hides it; true when accepted.</summary>
-    public abstract bool Hide();
-
-    /// <summary>Destroys the network's view; true when accepted.</summary>
-    public abstract bool Destroy();
 }
