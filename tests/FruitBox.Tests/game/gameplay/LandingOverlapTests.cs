@@ -22,7 +22,7 @@ public sealed class LandingOverlapTests
     [InlineData(0, 4, 0.35f)]
     [InlineData(2, 0, 0.1f)]
     [InlineData(0, 2, 0f)]
-    public void A_fruit_falling_from_the_spawn_point_lands_on_the_one_below_without_sinking_in(int fallingTier, int restingTier, float offset)
+    public void AFruitFallingFromTheSpawnPoint_LandsOnTheOneBelowWithoutSinkingIn(int fallingTier, int restingTier, float offset)
     {
         using var host = GameHost.Start();
         var meter = OverlapMeter.Create();
@@ -48,7 +48,7 @@ public sealed class LandingOverlapTests
     [Theory]
     [InlineData(3, 45)]
     [InlineData(2026, 45)]
-    public void In_a_seeded_autoplay_game_released_fruits_land_without_sinking_into_the_pile(int seed, double seconds)
+    public void InASeededAutoplayGameReleasedFruits_LandWithoutSinkingIntoThePile(int seed, double seconds)
     {
         AutoPlayer.Enabled = true;
         try

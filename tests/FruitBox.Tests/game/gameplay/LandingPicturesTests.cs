@@ -21,7 +21,7 @@ public sealed class LandingPicturesTests
     private const int Landings = 6;
 
     [PicturesFact]
-    public void Autoplay_in_a_window_shows_falling_fruits_landing_on_the_pile()
+    public void AutoplayInAWindow_ShowsFallingFruitsLandingOnThePile()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Assert.Fail("This window test needs a display. Run it under Xvfb: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test FruitBox.slnx");
