@@ -97,7 +97,7 @@ internal static class ReportHarness
                 rows.Add(new ReportRow($"window frame, engine scene of {r.Fruits} rigs and a canvas (ms): wall time, engine against the same quads in raylib",
                     Ms(r.Engine.Median), Ms(r.Bare.Median), X(wall), "≤ 1.3×", wall <= 1.3, $"p95 {Ms(r.Engine.P95)} against {Ms(r.Bare.P95)}"));
                 rows.Add(new ReportRow($"window frame, engine scene of {r.Fruits} rigs and a canvas (ms): main-thread CPU, engine against the same quads in raylib",
-                    Ms(r.Engine.CpuMedian), Ms(r.Bare.CpuMedian), X(cpu), "≤ 1.3×", cpu <= 1.3, $"{Bytes(r.Engine.BytesPerFrame)} B allocated per engine frame"));
+                    Ms(r.Engine.CpuMedian), Ms(r.Bare.CpuMedian), X(cpu), "≤ 1.3×", cpu <= 1.3, $"{Bytes(r.BytesPerFrame)} B allocated per engine frame"));
             }
 
             Progress("start to first frame (publishing both programs first)");

@@ -20,6 +20,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private bool disposed;
     private Letterbox view;
     private bool barsDrawn;
+    private RaylibCallLog? recording;
 
     /// <summary>Loads the fonts from <paramref name="fontsFolder"/> (falling back to raylib's own with one warning).</summary>
     public RaylibRenderer(string fontsFolder)
@@ -38,6 +39,21 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public bool UsingShippedFonts => fonts.UsingShippedFonts;
 
     internal RaylibPainter ScreenPainter => painter;
+
+    /// <summary>
+    /// When set, each raylib call that draws to the screen from now on is also appended to this
+    /// log with its arguments: clears, textures, shapes, text and clips, in order. Drawing into
+    /// render textures is not logged; <see cref="RaylibCallLog.DrewOffScreen"/> tells when a frame did.
+    /// </summary>
+    public RaylibCallLog? Recording
+    {
+        get => recording;
+        set
+        {
+            recording = value;
+            painter.Log = cameraHasTarget ? null : value;
+        }
+    }
 
     /// <summary>Where the screen's picture sits in the window this frame.</summary>
     public Letterbox View => view;
@@ -76,13 +92,20 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             RL.BeginTextureMode(target.Target);
             cameraHasTarget = true;
             painter.SetTarget(target.Width, target.Height);
+            painter.Log = null;
+            if (recording != null) recording.DrewOffScreen = true;
         }
         else
         {
             cameraHasTarget = false;
             EnterScreen();
         }
-        if (view.clearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(RaylibPainter.ToColor(view.backgroundColor));
+        if (view.clearFlags == CameraClearFlags.SolidColor)
+        {
+            var color = RaylibPainter.ToColor(view.backgroundColor);
+            RL.ClearBackground(color);
+            painter.Log?.Add(new RaylibCall { Kind = RaylibCallKind.Clear, Color = color });
+        }
     }
 
     /// <inheritdoc />
@@ -94,6 +117,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         // Leaving texture mode resets raylib's viewport and matrices to the whole window.
         if (cameraHasTarget) RL.EndTextureMode();
         cameraHasTarget = false;
+        painter.Log = recording;
         EnterScreen();
     }
 
@@ -212,14 +236,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         barsDrawn = true;
         Rlgl.Viewport(0, 0, view.WindowWidth, view.WindowHeight);
         Project(view.WindowWidth, view.WindowHeight);
-        var black = new Raylib_cs.Color(0, 0, 0, 255);
-        int right = view.X + view.Width, bottom = view.Y + view.Height;
-        if (view.X > 0) RL.DrawRectangle(0, 0, view.X, view.WindowHeight, black);
-        if (right < view.WindowWidth) RL.DrawRectangle(right, 0, view.WindowWidth - right, view.WindowHeight, black);
-        if (view.Y > 0) RL.DrawRectangle(view.X, 0, view.Width, view.Y, black);
-        if (bottom < view.WindowHeight) RL.DrawRectangle(view.X, bottom, view.Width, view.WindowHeight - bottom, black);
-        Rlgl.DrawRenderBatchActive();
         painter.SetTarget(view.WindowWidth, view.WindowHeight);
+        int right = view.X + view.Width, bottom = view.Y + view.Height;
+        if (view.X > 0) Bar(0, 0, view.X, view.WindowHeight);
+        if (right < view.WindowWidth) Bar(right, 0, view.WindowWidth - right, view.WindowHeight);
+        if (view.Y > 0) Bar(view.X, 0, view.Width, view.Y);
+        if (bottom < view.WindowHeight) Bar(view.X, bottom, view.Width, view.WindowHeight - bottom);
+        Rlgl.DrawRenderBatchActive();
+
+        void Bar(int x, int y, int width, int height) => painter.FillRect(new RectF(x, y, width, height), Color.black);
     }
 
     private static void Project(int width, int height)
