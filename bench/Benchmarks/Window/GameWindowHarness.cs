@@ -23,26 +23,28 @@ internal static class GameWindowHarness
     /// <summary>What the run measured, or why it could not.</summary>
     public sealed record Outcome(IReadOnlyList<Row> Rows, string? Error, string Renderer, int Width, int Height);
 
-    public static int Run()
+    /// <summary><c>-- game-window [fruits...]</c>: the board of each count in turn (60 when none is given).</summary>
+    public static int Run(string[] counts)
     {
-        var outcome = Measure(Fruits);
+        var outcome = Measure(counts.Length == 0 ? new[] { Fruits } : counts.Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray());
         if (outcome.Error != null)
         {
             Console.Error.WriteLine($"game window benchmark: {outcome.Error}");
             return 1;
         }
-        var row = outcome.Rows[0];
-        Console.WriteLine($"game window frame, {outcome.Width}x{outcome.Height}, no vsync, uncapped; {row.Fruits} fruits in the box ({row.Rigs} rigs drawn), game screen up");
+        Console.WriteLine($"game window frame, {outcome.Width}x{outcome.Height}, no vsync, uncapped, the game screen up");
         Console.WriteLine($"renderer: {outcome.Renderer}, {Environment.ProcessorCount} cores; {WarmupFrames} warm-up + {TimedFrames} timed frames per path, alternating blocks of {BlockFrames}");
-        Console.WriteLine($"raylib replays the game frame's calls: {row.Calls}");
-        Console.WriteLine();
-        Console.WriteLine("  path     wall median ms   wall p95 ms   main-thread CPU median ms   alloc B/frame (main)");
-        Print("game", row.Game, row.BytesPerFrame.ToString("0.#", CultureInfo.InvariantCulture));
-        Print("raylib", row.Bare, "-");
-        Console.WriteLine();
-        double wallRatio = row.Game.Median / row.Bare.Median, cpuRatio = row.Game.CpuMedian / row.Bare.CpuMedian;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  game/raylib: {wallRatio:0.00}x wall median ({Verdict(wallRatio)} the {TargetRatio:0.0}x target), {row.Game.P95 / row.Bare.P95:0.00}x wall p95, {cpuRatio:0.00}x main-thread CPU ({Verdict(cpuRatio)})"));
+        foreach (var row in outcome.Rows)
+        {
+            Console.WriteLine();
+            Console.WriteLine($"{row.Fruits} fruits in the box{(row.Static ? ", a static lattice" : " resting")} ({row.Rigs} rigs drawn); raylib replays the game frame's calls: {row.Calls}");
+            Console.WriteLine("  path     wall median ms   wall p95 ms   main-thread CPU median ms   alloc B/frame (main)");
+            Print("game", row.Game, row.BytesPerFrame.ToString("0.#", CultureInfo.InvariantCulture));
+            Print("raylib", row.Bare, "-");
+            double wallRatio = row.Game.Median / row.Bare.Median, cpuRatio = row.Game.CpuMedian / row.Bare.CpuMedian;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  game/raylib: {wallRatio:0.00}x wall median ({Verdict(wallRatio)} the {TargetRatio:0.0}x target), {row.Game.P95 / row.Bare.P95:0.00}x wall p95, {cpuRatio:0.00}x main-thread CPU ({Verdict(cpuRatio)})"));
+        }
         return 0;
     }
 

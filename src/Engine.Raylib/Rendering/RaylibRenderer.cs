@@ -20,6 +20,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private bool disposed;
     private Letterbox view;
     private bool barsDrawn;
+
+    // The viewport and matrices are the screen's since the last EnterScreen: nothing drew into a
+    // render texture or the bars since.
+    private bool onScreen;
     private RaylibCallLog? recording;
 
     /// <summary>Loads the fonts from <paramref name="fontsFolder"/> (falling back to raylib's own with one warning).</summary>
@@ -70,6 +74,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         GpuResources.FreeQueued();
         view = letterbox;
         barsDrawn = false;
+        onScreen = false;
         RL.BeginDrawing();
         EnterScreen();
     }
@@ -90,6 +95,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             var target = Storage(texture);
             RL.BeginTextureMode(target.Target);
+            onScreen = false;
             cameraHasTarget = true;
             painter.SetTarget(target.Width, target.Height);
             painter.Log = null;
@@ -129,6 +135,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (destination.width != source.width || destination.height != source.height)
             throw new ArgumentException($"ReadPixels needs a {source.width}x{source.height} texture.", nameof(destination));
         var target = Storage(source);
+        // Making the storage passes through texture mode, which resets the viewport and matrices.
+        onScreen = false;
         var image = RL.LoadImageFromTexture(target.Target.Texture);
         try
         {
@@ -218,6 +226,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void EnterScreen()
     {
         painter.SetTarget(view.LogicalWidth, view.LogicalHeight, view);
+        // Still the screen's state: flushing here would only split the batch between cameras and the UI.
+        if (onScreen) return;
+        onScreen = true;
         // Set every time, also one to one: raylib only resets them on its own resize and texture
         // events. The batch is drawn with the viewport and matrices current when it is flushed.
         Rlgl.DrawRenderBatchActive();
@@ -234,6 +245,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         if (barsDrawn || view.IsIdentity) return;
         barsDrawn = true;
+        onScreen = false;
         Rlgl.Viewport(0, 0, view.WindowWidth, view.WindowHeight);
         Project(view.WindowWidth, view.WindowHeight);
         painter.SetTarget(view.WindowWidth, view.WindowHeight);

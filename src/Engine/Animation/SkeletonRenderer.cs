@@ -15,6 +15,11 @@ public class SkeletonRenderer : Renderer, IColorTarget, IAlphaTarget
 {
     private SkeletonData? data;
 
+    // The pose of the frame being drawn, in skeleton space: four corners per drawn region, in
+    // draw order, made once for both culling and drawing.
+    private Vector2[] posed = new Vector2[32];
+    private bool posedReady;
+
     /// <summary>The definition drawn; set it (or call <see cref="Initialize"/>) to build a new skeleton.</summary>
     public SkeletonData? skeletonData
     {
@@ -85,11 +90,83 @@ public class SkeletonRenderer : Renderer, IColorTarget, IAlphaTarget
         return any;
     }
 
+    internal override void DrawInView(in RenderContext context)
+    {
+        var s = skeleton;
+        if (s == null) return;
+        int regions = Pose(s);
+        if (regions == 0) return;
+        var toWorld = ToMatrix3x2(transform.localToWorldMatrix);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < regions * 4; i++)
+        {
+            var p = Vector2.Transform(posed[i], toWorld);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        if (!RectF.MinMax(min.X, min.Y, max.X, max.Y).Overlaps(context.ViewRect)) return;
+        posedReady = true;
+        try
+        {
+            DrawGuarded(context);
+        }
+        finally
+        {
+            posedReady = false;
+        }
+    }
+
     internal override void Draw(in RenderContext context)
     {
         var s = skeleton;
         if (s == null) return;
-        DrawSkeleton(context.Painter, s, LocalToTarget(context));
+        if (!posedReady)
+        {
+            DrawSkeleton(context.Painter, s, LocalToTarget(context));
+            return;
+        }
+        var tint = s.Color;
+        if (tint.a <= 0f) return;
+        var m = LocalToTarget(context);
+        var painter = context.Painter;
+        var order = s.DrawOrder;
+        int corner = 0;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var slot = order[i];
+            if (slot.Attachment is not RegionAttachment region) continue;
+            int at = corner;
+            corner += 4;
+            var c = tint * slot.Color * region.Color;
+            if (c.a <= 0f) continue;
+            var sprite = region.Sprite;
+            if (sprite is null || sprite.Destroyed) continue;
+            painter.DrawQuad(sprite.texture, sprite.rect,
+                Vector2.Transform(posed[at], m), Vector2.Transform(posed[at + 1], m),
+                Vector2.Transform(posed[at + 2], m), Vector2.Transform(posed[at + 3], m), c);
+        }
+    }
+
+    // Skeleton-space corners of every region in draw order into `posed`; the number of regions.
+    private int Pose(Skeleton s)
+    {
+        var order = s.DrawOrder;
+        int n = 0;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var slot = order[i];
+            if (slot.Attachment is not RegionAttachment region) continue;
+            if (posed.Length < (n + 1) * 4) Array.Resize(ref posed, posed.Length * 2);
+            region.BoneCorners(out var tl, out var tr, out var br, out var bl);
+            var bone = slot.Bone;
+            posed[n * 4] = bone.LocalToWorld(tl);
+            posed[n * 4 + 1] = bone.LocalToWorld(tr);
+            posed[n * 4 + 2] = bone.LocalToWorld(br);
+            posed[n * 4 + 3] = bone.LocalToWorld(bl);
+            n++;
+        }
+        return n;
     }
 
     /// <summary>
@@ -118,18 +195,10 @@ public class SkeletonRenderer : Renderer, IColorTarget, IAlphaTarget
     /// <summary>Where the texture's top-left, top-right, bottom-right and bottom-left corners land under <paramref name="m"/>.</summary>
     private static void Corners(Bone bone, RegionAttachment region, in Matrix3x2 m, out Vector2 tl, out Vector2 tr, out Vector2 br, out Vector2 bl)
     {
-        var pivot = region.Sprite.pivot;
-        float left = -pivot.X * region.Width, right = left + region.Width;
-        float bottom = -pivot.Y * region.Height, top = bottom + region.Height;
-        float rad = region.Rotation * MathUtil.Deg2Rad;
-        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
-        tl = Vector2.Transform(Place(bone, region, cos, sin, left, top), m);
-        tr = Vector2.Transform(Place(bone, region, cos, sin, right, top), m);
-        br = Vector2.Transform(Place(bone, region, cos, sin, right, bottom), m);
-        bl = Vector2.Transform(Place(bone, region, cos, sin, left, bottom), m);
+        region.BoneCorners(out var a, out var b, out var c, out var d);
+        tl = Vector2.Transform(bone.LocalToWorld(a), m);
+        tr = Vector2.Transform(bone.LocalToWorld(b), m);
+        br = Vector2.Transform(bone.LocalToWorld(c), m);
+        bl = Vector2.Transform(bone.LocalToWorld(d), m);
     }
-
-    // Attachment space (pivot at the origin) to skeleton space.
-    private static Vector2 Place(Bone bone, RegionAttachment region, float cos, float sin, float x, float y) =>
-        bone.LocalToWorld(new Vector2(region.X + x * cos - y * sin, region.Y + x * sin + y * cos));
 }
