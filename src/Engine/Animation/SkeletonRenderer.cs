@@ -15,10 +15,12 @@ public class SkeletonRenderer : Renderer, IColorTarget, IAlphaTarget
 {
     private SkeletonData? data;
 
-    // The pose of the frame being drawn, in skeleton space: four corners per drawn region, in
-    // draw order, made once for both culling and drawing.
-    private Vector2[] posed = new Vector2[32];
-    private bool posedReady;
+    // The frame being drawn, gathered once for both culling and drawing: each visible region's
+    // corners in skeleton space, tint and picture, in draw order.
+    private Part[] parts = new Part[16];
+    private int partCount;
+    private Matrix3x2 gatheredToWorld;
+    private bool gathered;
 
     /// <summary>The definition drawn; set it (or call <see cref="Initialize"/>) to build a new skeleton.</summary>
     public SkeletonData? skeletonData
@@ -93,27 +95,22 @@ public class SkeletonRenderer : Renderer, IColorTarget, IAlphaTarget
     internal override void DrawInView(in RenderContext context)
     {
         var s = skeleton;
-        if (s == null) return;
-        int regions = Pose(s);
-        if (regions == 0) return;
+        if (s == null || !Gather(s, out var min, out var max)) return;
+        // The box of the skeleton-space box: a little wider than the pose's own when the object
+        // turns, which only means drawing a rig at the very edge of the view that is just outside.
         var toWorld = ToMatrix3x2(transform.localToWorldMatrix);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (int i = 0; i < regions * 4; i++)
-        {
-            var p = Vector2.Transform(posed[i], toWorld);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        if (!RectF.MinMax(min.X, min.Y, max.X, max.Y).Overlaps(context.ViewRect)) return;
-        posedReady = true;
+        var world = Enclose(Vector2.Transform(min, toWorld), Vector2.Transform(new Vector2(max.X, min.Y), toWorld),
+            Vector2.Transform(max, toWorld), Vector2.Transform(new Vector2(min.X, max.Y), toWorld));
+        if (partCount == 0 || !world.Overlaps(context.ViewRect)) return;
+        gatheredToWorld = toWorld;
+        gathered = true;
         try
         {
             DrawGuarded(context);
         }
         finally
         {
-            posedReady = false;
+            gathered = false;
         }
     }
 
@@ -121,53 +118,56 @@ public class SkeletonRenderer : Renderer, IColorTarget, IAlphaTarget
     {
         var s = skeleton;
         if (s == null) return;
-        if (!posedReady)
+        if (!gathered)
         {
             DrawSkeleton(context.Painter, s, LocalToTarget(context));
             return;
         }
-        var tint = s.Color;
-        if (tint.a <= 0f) return;
-        var m = LocalToTarget(context);
+        var m = gatheredToWorld * context.WorldToTarget;
         var painter = context.Painter;
+        for (int i = 0; i < partCount; i++)
+        {
+            ref readonly var p = ref parts[i];
+            painter.DrawQuad(p.Texture, p.Source, Vector2.Transform(p.TopLeft, m), Vector2.Transform(p.TopRight, m),
+                Vector2.Transform(p.BottomRight, m), Vector2.Transform(p.BottomLeft, m), p.Color);
+        }
+    }
+
+    // The visible regions into `parts`; the skeleton-space box of every region, seen or not (so
+    // a rig culls the same whatever its tint). False when the skeleton has no region.
+    private bool Gather(Skeleton s, out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        partCount = 0;
+        bool any = false;
+        var tint = s.Color;
         var order = s.DrawOrder;
-        int corner = 0;
         for (int i = 0; i < order.Count; i++)
         {
             var slot = order[i];
             if (slot.Attachment is not RegionAttachment region) continue;
-            int at = corner;
-            corner += 4;
+            region.BoneCorners(out var tl, out var tr, out var br, out var bl);
+            var bone = slot.Bone;
+            tl = bone.LocalToWorld(tl);
+            tr = bone.LocalToWorld(tr);
+            br = bone.LocalToWorld(br);
+            bl = bone.LocalToWorld(bl);
+            min = Vector2.Min(min, Vector2.Min(Vector2.Min(tl, tr), Vector2.Min(br, bl)));
+            max = Vector2.Max(max, Vector2.Max(Vector2.Max(tl, tr), Vector2.Max(br, bl)));
+            any = true;
+            if (tint.a <= 0f) continue;
             var c = tint * slot.Color * region.Color;
             if (c.a <= 0f) continue;
             var sprite = region.Sprite;
             if (sprite is null || sprite.Destroyed) continue;
-            painter.DrawQuad(sprite.texture, sprite.rect,
-                Vector2.Transform(posed[at], m), Vector2.Transform(posed[at + 1], m),
-                Vector2.Transform(posed[at + 2], m), Vector2.Transform(posed[at + 3], m), c);
+            if (partCount == parts.Length) Array.Resize(ref parts, parts.Length * 2);
+            parts[partCount++] = new Part(tl, tr, br, bl, c, sprite.texture, sprite.rect);
         }
+        return any;
     }
 
-    // Skeleton-space corners of every region in draw order into `posed`; the number of regions.
-    private int Pose(Skeleton s)
-    {
-        var order = s.DrawOrder;
-        int n = 0;
-        for (int i = 0; i < order.Count; i++)
-        {
-            var slot = order[i];
-            if (slot.Attachment is not RegionAttachment region) continue;
-            if (posed.Length < (n + 1) * 4) Array.Resize(ref posed, posed.Length * 2);
-            region.BoneCorners(out var tl, out var tr, out var br, out var bl);
-            var bone = slot.Bone;
-            posed[n * 4] = bone.LocalToWorld(tl);
-            posed[n * 4 + 1] = bone.LocalToWorld(tr);
-            posed[n * 4 + 2] = bone.LocalToWorld(br);
-            posed[n * 4 + 3] = bone.LocalToWorld(bl);
-            n++;
-        }
-        return n;
-    }
+    private readonly record struct Part(Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight, Vector2 BottomLeft, Color Color, Texture2D Texture, RectF Source);
 
     /// <summary>
     /// Draws <paramref name="skeleton"/> with <paramref name="skeletonToTarget"/> taking skeleton
