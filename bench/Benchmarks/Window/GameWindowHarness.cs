@@ -94,6 +94,8 @@ internal static class GameWindowHarness
     // One game frame with the renderer logging its raylib calls.
     private static ReplayScene Record(WindowHost host)
     {
+        // The log holds the screen's logical pixels; a bare frame draws in window pixels.
+        if (!host.Renderer.View.IsIdentity) throw new InvalidOperationException($"The window shows the game scaled ({host.Renderer.View}); the replay needs it one to one.");
         var log = new RaylibCallLog();
         host.Renderer.Recording = log;
         try

@@ -33,6 +33,8 @@ public sealed unsafe class RaylibCallLog
     /// <summary>
     /// Makes every call again, in order, with the same arguments, on whatever is being drawn now
     /// (between raylib's BeginDrawing and EndDrawing). The textures and fonts must still be loaded.
+    /// Screen calls are in the screen's logical pixels: they land where they did when the window
+    /// showed the screen one to one (<see cref="Letterbox.IsIdentity"/>).
     /// </summary>
     public void Replay()
     {
