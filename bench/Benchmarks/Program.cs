@@ -7,7 +7,7 @@ internal static class Program
     /// <summary>
     /// <c>dotnet run -c Release --project bench/Benchmarks -- frame</c> runs the quick frame harness,
     /// <c>-- window</c> the windowed engine-versus-raylib frame-time harness (needs a display),
-    /// <c>-- game-window</c> the real game's window frame (60 fruits, the game screen) against raylib drawing the same fruits (needs a display),
+    /// <c>-- game-window [fruits...]</c> the real game's window frame (60 fruits unless given, the game screen) against raylib replaying its calls (needs a display),
     /// <c>-- game [seconds]</c> the real game under autoplay against the bare-physics game, and its bytes per frame (<c>--alloc-types</c>: what those bytes are, by type),
     /// <c>-- game-phases [seconds]</c> the same game's frame split by loop phase, system and behaviour type,
     /// <c>-- content</c> the paint and render times of the game's generated pictures and sounds,
@@ -35,7 +35,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "faults") return Proof.FaultHarness.Run(args);
         if (args.Length > 0 && args[0] == "fuzz") return Proof.FuzzHarness.Run(args);
         if (args.Length > 0 && args[0] == "crashes") return Proof.CrashHarness.Run(args);
-        if (args.Length > 0 && args[0] == "game-window") return Window.GameWindowHarness.Run();
+        if (args.Length > 0 && args[0] == "game-window") return Window.GameWindowHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "overlap") return Game.OverlapHarness.Run(args);
         if (args.Length > 0 && args[0] == "overlay")
         {

@@ -63,8 +63,8 @@ internal static class ReportHarness
         {
             foreach (int n in WindowFruits)
             {
-                rows.Add(ReportRow.NotMeasured($"window frame, {n} fruits (ms): wall time, game against bare raylib", "≤ 1.3×", noDisplay));
-                rows.Add(ReportRow.NotMeasured($"window frame, {n} fruits (ms): main-thread CPU, game against bare raylib", "≤ 1.3×", noDisplay));
+                rows.Add(ReportRow.NotMeasured($"window frame, {n} fruits (ms): wall time, game against raylib replaying its calls", "≤ 1.3×", noDisplay));
+                rows.Add(ReportRow.NotMeasured($"window frame, {n} fruits (ms): main-thread CPU, game against raylib replaying its calls", "≤ 1.3×", noDisplay));
             }
             rows.Add(ReportRow.NotMeasured("start to first frame (ms): game package against a bare Raylib-cs program", "≤ 1.5×", noDisplay));
         }
@@ -83,9 +83,9 @@ internal static class ReportHarness
                 {
                     string how = r.Static ? $"{r.Fruits} fruits, a static lattice" : $"{r.Fruits} fruits resting";
                     double wall = r.Game.Median / r.Bare.Median, cpu = r.Game.CpuMedian / r.Bare.CpuMedian;
-                    rows.Add(new ReportRow($"window frame, {how} (ms): wall time, game against bare raylib",
-                        Ms(r.Game.Median), Ms(r.Bare.Median), X(wall), "≤ 1.3×", wall <= 1.3, $"p95 {Ms(r.Game.P95)} against {Ms(r.Bare.P95)}"));
-                    rows.Add(new ReportRow($"window frame, {how} (ms): main-thread CPU, game against bare raylib",
+                    rows.Add(new ReportRow($"window frame, {how} (ms): wall time, game against raylib replaying its calls",
+                        Ms(r.Game.Median), Ms(r.Bare.Median), X(wall), "≤ 1.3×", wall <= 1.3, $"p95 {Ms(r.Game.P95)} against {Ms(r.Bare.P95)}; calls replayed: {r.Calls}"));
+                    rows.Add(new ReportRow($"window frame, {how} (ms): main-thread CPU, game against raylib replaying its calls",
                         Ms(r.Game.CpuMedian), Ms(r.Bare.CpuMedian), X(cpu), "≤ 1.3×", cpu <= 1.3, $"{Bytes(r.BytesPerFrame)} B allocated per game frame"));
                 }
             }
@@ -99,7 +99,7 @@ internal static class ReportHarness
                 rows.Add(new ReportRow($"window frame, engine scene of {r.Fruits} rigs and a canvas (ms): wall time, engine against the same quads in raylib",
                     Ms(r.Engine.Median), Ms(r.Bare.Median), X(wall), "≤ 1.3×", wall <= 1.3, $"p95 {Ms(r.Engine.P95)} against {Ms(r.Bare.P95)}"));
                 rows.Add(new ReportRow($"window frame, engine scene of {r.Fruits} rigs and a canvas (ms): main-thread CPU, engine against the same quads in raylib",
-                    Ms(r.Engine.CpuMedian), Ms(r.Bare.CpuMedian), X(cpu), "≤ 1.3×", cpu <= 1.3, $"{Bytes(r.Engine.BytesPerFrame)} B allocated per engine frame"));
+                    Ms(r.Engine.CpuMedian), Ms(r.Bare.CpuMedian), X(cpu), "≤ 1.3×", cpu <= 1.3, $"{Bytes(r.BytesPerFrame)} B allocated per engine frame"));
             }
 
             Progress("start to first frame (publishing both programs first)");
@@ -172,12 +172,14 @@ internal static class ReportHarness
         sb.AppendLine("- Headless game: the real game as the App starts it (scenes, shipped tables, modules, stand-in SDKs), the bot playing, " +
             $"30 s of launch left out, then {seconds} simulated seconds at 60 frames per second; the bare-physics game drops and merges circles " +
             "through the same engine loop without the game around it. Bytes are counted over the same frames.");
-        sb.AppendLine("- Window frame: the real game in a 540×960 window, the game screen up, the bot stopped, against a raylib program drawing the same fruit rigs' quads " +
-            "(copied from the posed game) and a stand-in overlay; 120 warm-up and 600 timed frames each, alternating blocks of 100. Wall time runs from one frame start " +
-            "to the next; CPU time is the main thread's (under a software renderer the drawing itself runs on other threads). 60 fruits rest as a pile; " +
-            "150 small fruits do not fit the box without spilling or merging, so they are laid out as a static lattice (animated and drawn, not moving). " +
-            "The game screen draws more than the baseline's stand-in overlay (its own background, box, buttons and ad areas), so these rows compare the real " +
-            "frame with a plain program drawing the same fruits, not draw for draw.");
+        sb.AppendLine("- Window frame: the real game in a 540×960 window, the game screen up, the bot stopped, against a raylib program that replays, each frame, " +
+            "the raylib calls the renderer made for one recorded frame of that board: the clear, every texture draw with its source and destination rectangles, " +
+            "angle and tint, every skewed quad, rectangle, line and text, and the clips, in order, from the same textures and fonts: draw for draw, so the ratio " +
+            "is what the engine adds (updating, physics, posing, layout, turning the scene into calls). 120 warm-up and 600 timed frames each, alternating blocks of 100. " +
+            "Wall time runs from one frame start to the next; CPU time is the main thread's (under a software renderer the drawing itself runs on other threads). " +
+            "glibc's large-block threshold is fixed for the run, so that whether each frame faults in fresh pages for the software swap does not hang on what " +
+            "the run freed before. 60 fruits rest as a pile; 150 small fruits do not fit the box without spilling or merging, so they are laid out as a static " +
+            "lattice (animated and drawn, not moving).");
         sb.AppendLine("- Window frame, engine scene: the engine's own scene of fruit rigs playing their idle animations under a canvas (a panel, a score, three buttons) " +
             "against raylib drawing the same quads from the same pixels in the same order and the same overlay: the draw-for-draw comparison. Same timing as above.");
         sb.AppendLine("- Start to first frame: the game's self-contained linux-x64 package (its publish profile) and a plain Raylib-cs program (bench/BareStart, " +

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Hosting;
 using Engine.Raylib;
 using Engine.SceneManagement;
+using static Benchmarks.Window.WindowRun;
 
 namespace Benchmarks.Window;
 
@@ -14,23 +15,9 @@ namespace Benchmarks.Window;
 /// </summary>
 internal static class WindowHarness
 {
-    private const int WarmupFrames = 120;
-    private const int TimedFrames = 600;
-    private const double TargetRatio = 1.3;
-    private const int BlockFrames = 100;
     private static readonly int[] Counts = { 100, 150 };
 
-    public readonly record struct Stats(double Median, double P95, double CpuMedian, double BytesPerFrame)
-    {
-        public static Stats Of(double[] times, double[] cpu, double bytesPerFrame)
-        {
-            Array.Sort(times);
-            Array.Sort(cpu);
-            return new Stats(times[times.Length / 2], times[(int)(times.Length * 0.95)], cpu[cpu.Length / 2], bytesPerFrame);
-        }
-    }
-
-    public readonly record struct Row(int Fruits, Stats Engine, Stats Bare);
+    public readonly record struct Row(int Fruits, Stats Engine, Stats Bare, double BytesPerFrame);
 
     /// <summary>The rows of <see cref="Run"/> without printing, or why the window could not open.</summary>
     public static (IReadOnlyList<Row> Rows, string? Error) Measure()
@@ -39,11 +26,6 @@ internal static class WindowHarness
         string? error = Run(rows, print: false);
         return (rows, error);
     }
-
-#pragma warning disable RS0030 // a benchmark times itself
-    private static readonly System.Diagnostics.Stopwatch Clock = System.Diagnostics.Stopwatch.StartNew();
-    private static double Now => Clock.Elapsed.TotalMilliseconds;
-#pragma warning restore RS0030
 
     public static int Run()
     {
@@ -55,8 +37,8 @@ internal static class WindowHarness
 
     private static string? Run(List<Row> rows, bool print)
     {
-        var assets = FindAssets();
-        var data = Path.Combine(Path.GetTempPath(), "fruitbox-bench", Guid.NewGuid().ToString("N"));
+        var assets = Testing.RepositoryRoot.Assets;
+        var data = NewDataFolder();
         var scene = new WindowScene(Counts.Max());
         var options = new HostOptions
         {
@@ -70,14 +52,7 @@ internal static class WindowHarness
         try
         {
             using var host = new WindowHost(options, window);
-            try
-            {
-                host.Boot();
-            }
-            catch (InvalidOperationException ex)
-            {
-                return ex.Message;
-            }
+            if (Boot(host) is { } error) return error;
             if (!host.Renderer.UsingShippedFonts) Console.Error.WriteLine($"window benchmark: the shipped fonts were not found under '{assets}'; the engine draws raylib's built-in font.");
 
             // Every rig posed and every texture uploaded before the baseline copies them.
@@ -93,11 +68,11 @@ internal static class WindowHarness
             foreach (int n in Counts)
             {
                 scene.SetActiveFruits(n);
-                var (engine, baseline) = TimeBoth(host, bare, n);
+                var (engine, baseline, bytes) = TimeBoth(host, time => bare.DrawFrame(n, time));
                 int quads = bare.QuadCount(n), switches = bare.TextureSwitches(n);
-                rows.Add(new Row(n, engine, baseline));
+                rows.Add(new Row(n, engine, baseline, bytes));
                 if (!print) continue;
-                Print(n, "engine", quads, switches, engine, engine.BytesPerFrame.ToString("0.#", CultureInfo.InvariantCulture));
+                Print(n, "engine", quads, switches, engine, bytes.ToString("0.#", CultureInfo.InvariantCulture));
                 Print(n, "raylib", quads, switches, baseline, "-");
                 ratios.Add((n, engine.Median / baseline.Median, engine.P95 / baseline.P95));
             }
@@ -113,63 +88,11 @@ internal static class WindowHarness
         }
         finally
         {
-            try { Directory.Delete(data, recursive: true); }
-            catch (IOException) { }
+            DeleteDataFolder(data);
         }
-    }
-
-    // Warm both paths up, then alternate blocks of frames so drift on a shared machine hits both alike.
-    private static (Stats engine, Stats baseline) TimeBoth(WindowHost host, BareScene bare, int n)
-    {
-        var engineTimes = new double[TimedFrames];
-        var bareTimes = new double[TimedFrames];
-        var engineCpu = new double[TimedFrames];
-        var bareCpu = new double[TimedFrames];
-        long allocated = 0;
-        double origin = Now;
-        for (int i = 0; i < WarmupFrames; i++) host.RunFrame();
-        for (int i = 0; i < WarmupFrames; i++) bare.DrawFrame(n, (float)((Now - origin) / 1000.0));
-        for (int block = 0; block < TimedFrames; block += BlockFrames)
-        {
-            // Untimed: the host's first frame after a baseline block sees a long delta (catch-up fixed steps).
-            host.RunFrame();
-            double start = Now, cpu = ThreadCpuClock.NowMilliseconds();
-            for (int i = block; i < block + BlockFrames; i++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                host.RunFrame();
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                double next = Now, nextCpu = ThreadCpuClock.NowMilliseconds();
-                engineTimes[i] = next - start;
-                engineCpu[i] = nextCpu - cpu;
-                start = next;
-                cpu = nextCpu;
-            }
-            // The first baseline frame starts where the last engine frame ended.
-            for (int i = block; i < block + BlockFrames; i++)
-            {
-                bare.DrawFrame(n, (float)((start - origin) / 1000.0));
-                double next = Now, nextCpu = ThreadCpuClock.NowMilliseconds();
-                bareTimes[i] = next - start;
-                bareCpu[i] = nextCpu - cpu;
-                start = next;
-                cpu = nextCpu;
-            }
-        }
-        return (Stats.Of(engineTimes, engineCpu, allocated / (double)TimedFrames), Stats.Of(bareTimes, bareCpu, double.NaN));
     }
 
     private static void Print(int n, string path, int quads, int switches, Stats s, string alloc) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{n,5}  {path,-6} {quads,6} {switches,13} {s.Median,10:0.000} {s.P95,8:0.000} {s.CpuMedian,14:0.000} {1000.0 / s.Median,12:0.0} {alloc,14}"));
-
-    // The repository's assets folder: the benchmark does not copy the fonts next to itself.
-    private static string FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return Path.Combine(dir.FullName, "assets");
-        }
-        return Path.Combine(AppContext.BaseDirectory, "assets");
-    }
 }

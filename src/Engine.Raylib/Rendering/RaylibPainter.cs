@@ -21,6 +21,9 @@ internal sealed unsafe class RaylibPainter : IPainter
     private Letterbox? screen;
     private byte[] utf8 = new byte[256];
 
+    /// <summary>When set, every raylib call made is also appended here.</summary>
+    public RaylibCallLog? Log;
+
     public RaylibPainter(RaylibFonts fonts) => this.fonts = fonts;
 
     public int TargetWidth { get; private set; }
@@ -41,7 +44,7 @@ internal sealed unsafe class RaylibPainter : IPainter
 
     public void ResetClips()
     {
-        if (clipDepth > 0) RL.EndScissorMode();
+        if (clipDepth > 0) EndScissor();
         clipDepth = 0;
     }
 
@@ -121,20 +124,43 @@ internal sealed unsafe class RaylibPainter : IPainter
         if (rectangle)
         {
             var src = new Rectangle(source.x, source.y, source.width, source.height);
+            Rectangle dest;
+            float degrees;
             if (cross > 0f)
             {
-                RL.DrawTexturePro(gpu, src, new Rectangle(topLeft.X, topLeft.Y, lu, lv), Vector2.Zero, MathF.Atan2(u.Y, u.X) * MathUtil.Rad2Deg, color);
+                dest = new Rectangle(topLeft.X, topLeft.Y, lu, lv);
+                degrees = MathF.Atan2(u.Y, u.X) * MathUtil.Rad2Deg;
             }
             else
             {
                 // Mirrored: draw from the top-right corner towards the top-left with the source flipped.
                 src.Width = -src.Width;
-                RL.DrawTexturePro(gpu, src, new Rectangle(topRight.X, topRight.Y, lu, lv), Vector2.Zero, MathF.Atan2(-u.Y, -u.X) * MathUtil.Rad2Deg, color);
+                dest = new Rectangle(topRight.X, topRight.Y, lu, lv);
+                degrees = MathF.Atan2(-u.Y, -u.X) * MathUtil.Rad2Deg;
             }
+            RL.DrawTexturePro(gpu, src, dest, Vector2.Zero, degrees, color);
+            Log?.Add(new RaylibCall { Kind = RaylibCallKind.Texture, Texture = gpu, Source = src, Destination = dest, Rotation = degrees, Color = color });
             return;
         }
-        DrawSkewedQuad(gpu, source, topLeft, topRight, bottomRight, bottomLeft, color, cross < 0f);
+        bool mirrored = cross < 0f;
+        DrawSkewedQuad(gpu, source, topLeft, topRight, bottomRight, bottomLeft, color, mirrored);
+        if (Log != null)
+        {
+            Log.Add(new RaylibCall
+            {
+                Kind = RaylibCallKind.Quad,
+                Texture = gpu,
+                Source = QuadCoordinates(gpu, source),
+                Color = color,
+                Mirrored = mirrored,
+                Points = new[] { topLeft, topRight, bottomRight, bottomLeft },
+            });
+        }
     }
+
+    /// <summary>(u0, v0, u1, v1) of <paramref name="source"/> in <paramref name="gpu"/>, as a rectangle's four fields.</summary>
+    public static Rectangle QuadCoordinates(Raylib_cs.Texture2D gpu, RectF source) =>
+        new(source.x / gpu.Width, source.y / gpu.Height, source.xMax / gpu.Width, source.yMax / gpu.Height);
 
     // Skewed quads (non-uniform scale under a rotated parent) go straight to the batch.
     private static void DrawSkewedQuad(Raylib_cs.Texture2D gpu, RectF source, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, RColor color, bool mirrored)
@@ -168,16 +194,20 @@ internal sealed unsafe class RaylibPainter : IPainter
     {
         if (destination.width == 0f || destination.height == 0f) return;
         var gpu = Upload(texture).Texture;
-        RL.DrawTexturePro(gpu,
-            new Rectangle(source.x, source.y, source.width, source.height),
-            new Rectangle(destination.x, destination.y, destination.width, destination.height),
-            Vector2.Zero, 0f, ToColor(tint));
+        var src = new Rectangle(source.x, source.y, source.width, source.height);
+        var dest = new Rectangle(destination.x, destination.y, destination.width, destination.height);
+        var color = ToColor(tint);
+        RL.DrawTexturePro(gpu, src, dest, Vector2.Zero, 0f, color);
+        Log?.Add(new RaylibCall { Kind = RaylibCallKind.Texture, Texture = gpu, Source = src, Destination = dest, Color = color });
     }
 
     public void FillRect(RectF rect, Color color)
     {
         if (rect.width <= 0f || rect.height <= 0f) return;
-        RL.DrawRectangleRec(new Rectangle(rect.x, rect.y, rect.width, rect.height), ToColor(color));
+        var r = new Rectangle(rect.x, rect.y, rect.width, rect.height);
+        var c = ToColor(color);
+        RL.DrawRectangleRec(r, c);
+        Log?.Add(new RaylibCall { Kind = RaylibCallKind.Rectangle, Destination = r, Color = c });
     }
 
     public void DrawLine(ReadOnlySpan<Vector2> points, float width, Color color)
@@ -187,13 +217,19 @@ internal sealed unsafe class RaylibPainter : IPainter
         if (points.Length == 2)
         {
             RL.DrawLineEx(points[0], points[1], width, c);
+            Log?.Add(new RaylibCall { Kind = RaylibCallKind.Line, Points = points.ToArray(), Width = width, Color = c });
             return;
         }
         fixed (Vector2* p = points) RL.DrawSplineLinear(p, points.Length, width, c);
+        Log?.Add(new RaylibCall { Kind = RaylibCallKind.Spline, Points = points.ToArray(), Width = width, Color = c });
         // Round joints, so thick bends don't show notches.
         if (width >= 3f)
         {
-            for (int i = 1; i < points.Length - 1; i++) RL.DrawCircleV(points[i], width * 0.5f, c);
+            for (int i = 1; i < points.Length - 1; i++)
+            {
+                RL.DrawCircleV(points[i], width * 0.5f, c);
+                Log?.Add(new RaylibCall { Kind = RaylibCallKind.Circle, Position = points[i], Width = width * 0.5f, Color = c });
+            }
         }
     }
 
@@ -215,6 +251,11 @@ internal sealed unsafe class RaylibPainter : IPainter
             {
                 Encode(line);
                 fixed (byte* b = utf8) RL.DrawTextEx(f, (sbyte*)b, new Vector2(x, y), size, spacing, c);
+                if (Log != null)
+                {
+                    int end = Array.IndexOf(utf8, (byte)0);
+                    Log.Add(new RaylibCall { Kind = RaylibCallKind.Text, Font = f, Text = utf8[..(end + 1)], Position = new Vector2(x, y), Size = size, Spacing = spacing, Color = c });
+                }
             }
             if (nl < 0) break;
             rest = rest[(nl + 1)..];
@@ -274,7 +315,7 @@ internal sealed unsafe class RaylibPainter : IPainter
     {
         if (clipDepth == 0) throw new InvalidOperationException("PopClip without a matching PushClip.");
         clipDepth--;
-        if (clipDepth == 0) RL.EndScissorMode();
+        if (clipDepth == 0) EndScissor();
         else ApplyClip(clips[clipDepth - 1]);
     }
 
@@ -289,5 +330,12 @@ internal sealed unsafe class RaylibPainter : IPainter
         int x = (int)MathF.Floor(r.x), y = (int)MathF.Floor(r.y);
         int w = Math.Max(0, (int)MathF.Ceiling(r.xMax) - x), h = Math.Max(0, (int)MathF.Ceiling(r.yMax) - y);
         RL.BeginScissorMode(x, y, w, h);
+        Log?.Add(new RaylibCall { Kind = RaylibCallKind.BeginClip, Destination = new Rectangle(x, y, w, h) });
+    }
+
+    private void EndScissor()
+    {
+        RL.EndScissorMode();
+        Log?.Add(new RaylibCall { Kind = RaylibCallKind.EndClip });
     }
 }

@@ -21,6 +21,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private Letterbox view;
     private bool barsDrawn;
 
+    // The viewport and matrices are the screen's since the last EnterScreen: nothing drew into a
+    // render texture or the bars since.
+    private bool onScreen;
+    private RaylibCallLog? recording;
+
     /// <summary>Loads the fonts from <paramref name="fontsFolder"/> (falling back to raylib's own with one warning).</summary>
     public RaylibRenderer(string fontsFolder)
     {
@@ -39,6 +44,21 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     internal RaylibPainter ScreenPainter => painter;
 
+    /// <summary>
+    /// When set, each raylib call that draws to the screen from now on is also appended to this
+    /// log with its arguments: clears, textures, shapes, text and clips, in order. Drawing into
+    /// render textures is not logged; <see cref="RaylibCallLog.DrewOffScreen"/> tells when a frame did.
+    /// </summary>
+    public RaylibCallLog? Recording
+    {
+        get => recording;
+        set
+        {
+            recording = value;
+            painter.Log = cameraHasTarget ? null : value;
+        }
+    }
+
     /// <summary>Where the screen's picture sits in the window this frame.</summary>
     public Letterbox View => view;
 
@@ -54,6 +74,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         GpuResources.FreeQueued();
         view = letterbox;
         barsDrawn = false;
+        onScreen = false;
         RL.BeginDrawing();
         EnterScreen();
     }
@@ -74,15 +95,23 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             var target = Storage(texture);
             RL.BeginTextureMode(target.Target);
+            onScreen = false;
             cameraHasTarget = true;
             painter.SetTarget(target.Width, target.Height);
+            painter.Log = null;
+            if (recording != null) recording.DrewOffScreen = true;
         }
         else
         {
             cameraHasTarget = false;
             EnterScreen();
         }
-        if (view.clearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(RaylibPainter.ToColor(view.backgroundColor));
+        if (view.clearFlags == CameraClearFlags.SolidColor)
+        {
+            var color = RaylibPainter.ToColor(view.backgroundColor);
+            RL.ClearBackground(color);
+            painter.Log?.Add(new RaylibCall { Kind = RaylibCallKind.Clear, Color = color });
+        }
     }
 
     /// <inheritdoc />
@@ -94,6 +123,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         // Leaving texture mode resets raylib's viewport and matrices to the whole window.
         if (cameraHasTarget) RL.EndTextureMode();
         cameraHasTarget = false;
+        painter.Log = recording;
         EnterScreen();
     }
 
@@ -105,6 +135,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (destination.width != source.width || destination.height != source.height)
             throw new ArgumentException($"ReadPixels needs a {source.width}x{source.height} texture.", nameof(destination));
         var target = Storage(source);
+        // Making the storage passes through texture mode, which resets the viewport and matrices.
+        onScreen = false;
         var image = RL.LoadImageFromTexture(target.Target.Texture);
         try
         {
@@ -194,6 +226,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void EnterScreen()
     {
         painter.SetTarget(view.LogicalWidth, view.LogicalHeight, view);
+        // Still the screen's state: flushing here would only split the batch between cameras and the UI.
+        if (onScreen) return;
+        onScreen = true;
         // Set every time, also one to one: raylib only resets them on its own resize and texture
         // events. The batch is drawn with the viewport and matrices current when it is flushed.
         Rlgl.DrawRenderBatchActive();
@@ -210,16 +245,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         if (barsDrawn || view.IsIdentity) return;
         barsDrawn = true;
+        onScreen = false;
         Rlgl.Viewport(0, 0, view.WindowWidth, view.WindowHeight);
         Project(view.WindowWidth, view.WindowHeight);
-        var black = new Raylib_cs.Color(0, 0, 0, 255);
-        int right = view.X + view.Width, bottom = view.Y + view.Height;
-        if (view.X > 0) RL.DrawRectangle(0, 0, view.X, view.WindowHeight, black);
-        if (right < view.WindowWidth) RL.DrawRectangle(right, 0, view.WindowWidth - right, view.WindowHeight, black);
-        if (view.Y > 0) RL.DrawRectangle(view.X, 0, view.Width, view.Y, black);
-        if (bottom < view.WindowHeight) RL.DrawRectangle(view.X, bottom, view.Width, view.WindowHeight - bottom, black);
-        Rlgl.DrawRenderBatchActive();
         painter.SetTarget(view.WindowWidth, view.WindowHeight);
+        int right = view.X + view.Width, bottom = view.Y + view.Height;
+        if (view.X > 0) Bar(0, 0, view.X, view.WindowHeight);
+        if (right < view.WindowWidth) Bar(right, 0, view.WindowWidth - right, view.WindowHeight);
+        if (view.Y > 0) Bar(view.X, 0, view.Width, view.Y);
+        if (bottom < view.WindowHeight) Bar(view.X, bottom, view.Width, view.WindowHeight - bottom);
+        Rlgl.DrawRenderBatchActive();
+
+        void Bar(int x, int y, int width, int height) => painter.FillRect(new RectF(x, y, width, height), Color.black);
     }
 
     private static void Project(int width, int height)

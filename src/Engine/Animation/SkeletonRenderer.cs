@@ -15,6 +15,13 @@ public class SkeletonRenderer : Renderer, IColorTarget, IAlphaTarget
 {
     private SkeletonData? data;
 
+    // The frame being drawn, gathered once for both culling and drawing: each visible region's
+    // corners in skeleton space, tint and picture, in draw order.
+    private Part[] parts = new Part[16];
+    private int partCount;
+    private Matrix3x2 gatheredToWorld;
+    private bool gathered;
+
     /// <summary>The definition drawn; set it (or call <see cref="Initialize"/>) to build a new skeleton.</summary>
     public SkeletonData? skeletonData
     {
@@ -85,12 +92,82 @@ public class SkeletonRenderer : Renderer, IColorTarget, IAlphaTarget
         return any;
     }
 
+    internal override void DrawInView(in RenderContext context)
+    {
+        var s = skeleton;
+        if (s == null || !Gather(s, out var min, out var max)) return;
+        // The box of the skeleton-space box: a little wider than the pose's own when the object
+        // turns, which only means drawing a rig at the very edge of the view that is just outside.
+        var toWorld = ToMatrix3x2(transform.localToWorldMatrix);
+        var world = Enclose(Vector2.Transform(min, toWorld), Vector2.Transform(new Vector2(max.X, min.Y), toWorld),
+            Vector2.Transform(max, toWorld), Vector2.Transform(new Vector2(min.X, max.Y), toWorld));
+        if (partCount == 0 || !world.Overlaps(context.ViewRect)) return;
+        gatheredToWorld = toWorld;
+        gathered = true;
+        try
+        {
+            DrawGuarded(context);
+        }
+        finally
+        {
+            gathered = false;
+        }
+    }
+
     internal override void Draw(in RenderContext context)
     {
         var s = skeleton;
         if (s == null) return;
-        DrawSkeleton(context.Painter, s, LocalToTarget(context));
+        if (!gathered)
+        {
+            DrawSkeleton(context.Painter, s, LocalToTarget(context));
+            return;
+        }
+        var m = gatheredToWorld * context.WorldToTarget;
+        var painter = context.Painter;
+        for (int i = 0; i < partCount; i++)
+        {
+            ref readonly var p = ref parts[i];
+            painter.DrawQuad(p.Texture, p.Source, Vector2.Transform(p.TopLeft, m), Vector2.Transform(p.TopRight, m),
+                Vector2.Transform(p.BottomRight, m), Vector2.Transform(p.BottomLeft, m), p.Color);
+        }
     }
+
+    // The visible regions into `parts`; the skeleton-space box of every region, seen or not (so
+    // a rig culls the same whatever its tint). False when the skeleton has no region.
+    private bool Gather(Skeleton s, out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        partCount = 0;
+        bool any = false;
+        var tint = s.Color;
+        var order = s.DrawOrder;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var slot = order[i];
+            if (slot.Attachment is not RegionAttachment region) continue;
+            region.BoneCorners(out var tl, out var tr, out var br, out var bl);
+            var bone = slot.Bone;
+            tl = bone.LocalToWorld(tl);
+            tr = bone.LocalToWorld(tr);
+            br = bone.LocalToWorld(br);
+            bl = bone.LocalToWorld(bl);
+            min = Vector2.Min(min, Vector2.Min(Vector2.Min(tl, tr), Vector2.Min(br, bl)));
+            max = Vector2.Max(max, Vector2.Max(Vector2.Max(tl, tr), Vector2.Max(br, bl)));
+            any = true;
+            if (tint.a <= 0f) continue;
+            var c = tint * slot.Color * region.Color;
+            if (c.a <= 0f) continue;
+            var sprite = region.Sprite;
+            if (sprite is null || sprite.Destroyed) continue;
+            if (partCount == parts.Length) Array.Resize(ref parts, parts.Length * 2);
+            parts[partCount++] = new Part(tl, tr, br, bl, c, sprite.texture, sprite.rect);
+        }
+        return any;
+    }
+
+    private readonly record struct Part(Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight, Vector2 BottomLeft, Color Color, Texture2D Texture, RectF Source);
 
     /// <summary>
     /// Draws <paramref name="skeleton"/> with <paramref name="skeletonToTarget"/> taking skeleton
@@ -118,18 +195,10 @@ public class SkeletonRenderer : Renderer, IColorTarget, IAlphaTarget
     /// <summary>Where the texture's top-left, top-right, bottom-right and bottom-left corners land under <paramref name="m"/>.</summary>
     private static void Corners(Bone bone, RegionAttachment region, in Matrix3x2 m, out Vector2 tl, out Vector2 tr, out Vector2 br, out Vector2 bl)
     {
-        var pivot = region.Sprite.pivot;
-        float left = -pivot.X * region.Width, right = left + region.Width;
-        float bottom = -pivot.Y * region.Height, top = bottom + region.Height;
-        float rad = region.Rotation * MathUtil.Deg2Rad;
-        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
-        tl = Vector2.Transform(Place(bone, region, cos, sin, left, top), m);
-        tr = Vector2.Transform(Place(bone, region, cos, sin, right, top), m);
-        br = Vector2.Transform(Place(bone, region, cos, sin, right, bottom), m);
-        bl = Vector2.Transform(Place(bone, region, cos, sin, left, bottom), m);
+        region.BoneCorners(out var a, out var b, out var c, out var d);
+        tl = Vector2.Transform(bone.LocalToWorld(a), m);
+        tr = Vector2.Transform(bone.LocalToWorld(b), m);
+        br = Vector2.Transform(bone.LocalToWorld(c), m);
+        bl = Vector2.Transform(bone.LocalToWorld(d), m);
     }
-
-    // Attachment space (pivot at the origin) to skeleton space.
-    private static Vector2 Place(Bone bone, RegionAttachment region, float cos, float sin, float x, float y) =>
-        bone.LocalToWorld(new Vector2(region.X + x * cos - y * sin, region.Y + x * sin + y * cos));
 }

@@ -91,8 +91,7 @@ internal sealed class RenderPipeline
             {
                 var r = renderers[i];
                 if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
-                if (!r.TryGetWorldRect(out var rect) || !rect.Overlaps(viewRect)) continue;
-                r.DrawGuarded(context);
+                r.DrawInView(context);
             }
         }
         finally

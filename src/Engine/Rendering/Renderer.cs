@@ -43,6 +43,17 @@ public abstract class Renderer : Behaviour
     /// <summary>Draws with the camera's transform; coordinates handed to the painter are target pixels.</summary>
     internal abstract void Draw(in RenderContext context);
 
+    /// <summary>
+    /// Draws for the camera of <paramref name="context"/> unless the renderer lies outside its view.
+    /// Renderers whose culling box costs as much as their drawing override this to work out both
+    /// in one pass.
+    /// </summary>
+    internal virtual void DrawInView(in RenderContext context)
+    {
+        if (!TryGetWorldRect(out var rect) || !rect.Overlaps(context.ViewRect)) return;
+        DrawGuarded(context);
+    }
+
     internal void DrawGuarded(in RenderContext context)
     {
         try

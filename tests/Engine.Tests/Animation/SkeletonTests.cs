@@ -198,6 +198,54 @@ public sealed class SkeletonTests : IDisposable
     }
 
     [Fact]
+    public void InTheWorld_ATurnedRigDrawsItsPose_FollowsEditsToItsRegions_AndIsCulledOutsideTheView()
+    {
+        var camera = RenderTestSupport.MakeCamera();
+        var rig = TestSkeletons.Spawn("rig", QuadData());
+        rig.transform.position = new Vector3(1f, 0.5f, 0f);
+        rig.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
+        rig.transform.localScale = new Vector3(1.5f, 0.8f, 1f);
+        var region = (RegionAttachment)rig.skeleton!.Slots[0].Attachment!;
+        host.StepFrames(1);
+
+        // Drawn through the pipeline, the quad is the pose under object and camera.
+        void AssertDrawnAsPosed(string when)
+        {
+            var drawn = new RecordingBackend();
+            RenderSystem.Current.Render(drawn);
+            var posed = new RecordingBackend();
+            SkeletonRenderer.DrawSkeleton(posed, rig.skeleton!, Renderer.ToMatrix3x2(rig.transform.localToWorldMatrix) * camera.worldToScreenMatrix);
+            var a = Assert.Single(drawn.Quads);
+            var b = Assert.Single(posed.Quads);
+            RenderTestSupport.AssertNear(b.tl, a.tl);
+            RenderTestSupport.AssertNear(b.tr, a.tr);
+            RenderTestSupport.AssertNear(b.br, a.br);
+            RenderTestSupport.AssertNear(b.bl, a.bl);
+            Assert.True(ReferenceEquals(region.Sprite.texture, a.texture), when);
+        }
+        AssertDrawnAsPosed("as built");
+        var before = new RecordingBackend();
+        RenderSystem.Current.Render(before);
+
+        // Regions keep their corners between frames: an edit must reach the next frame.
+        region.X += 1f;
+        region.Rotation = 30f;
+        region.Width = 3f;
+        AssertDrawnAsPosed("after the edit");
+        var after = new RecordingBackend();
+        RenderSystem.Current.Render(after);
+        Assert.True(Vector2.Distance(before.Quads[0].tl, after.Quads[0].tl) > 10f, "the edited region moved on screen");
+
+        // Just inside the left edge (the view is 5.4 units wide) it draws; well beyond it, not.
+        rig.transform.position = new Vector3(-3.4f, 0.5f, 0f);
+        AssertDrawnAsPosed("at the edge");
+        rig.transform.position = new Vector3(-9f, 0.5f, 0f);
+        var culled = new RecordingBackend();
+        RenderSystem.Current.Render(culled);
+        Assert.Empty(culled.Quads);
+    }
+
+    [Fact]
     public void FadeTween_DrivesTheSkeletonsAlpha()
     {
         var anim = TestSkeletons.Spawn();

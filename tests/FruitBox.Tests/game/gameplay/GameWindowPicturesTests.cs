@@ -1,7 +1,6 @@
-using Engine.Assets;
 using Engine.Hosting;
 using Engine.Raylib;
-using Engine.SceneManagement;
+using Proof;
 using VELTRANE;
 using VELTRANE.UI;
 
@@ -23,89 +22,64 @@ public sealed class GameWindowPicturesTests
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Assert.Fail("This window test needs a display. Run it under Xvfb: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test FruitBox.slnx");
         Directory.CreateDirectory(Folder);
-        var assets = AssetsFolder();
-        var data = Testing.TestFolder.New();
-        AutoPlayer.Enabled = true;
-        try
-        {
-            // The App's start-up: the shipped tables and theme art, the stand-ins with their shipped
-            // configuration, and the launch's own way into the game (its first-open ad included).
-            using var host = new WindowHost(
-                new HostOptions
-                {
-                    DataPath = data,
-                    AssetsPath = assets,
-                    WriteConsole = false,
-                    Seed = 11,
-                    Scenes = GameScenes.BuildList,
-                    ResourceProviders = new IResourceProvider[] { new AssetFolderProvider(Path.Combine(assets, "Resources")) },
-                    HookAssemblies = new[] { typeof(Sdks.Config.SdkConfig).Assembly, typeof(GameManager).Assembly },
-                },
-                new WindowHostOptions { VSync = false, Audio = false });
-            host.Boot();
-            Application.targetFrameRate = 0;
+        // The App's start-up: the shipped tables and theme art, the stand-ins with their shipped
+        // configuration, and the launch's own way into the game (its first-open ad included).
+        using var run = new GameWindowRun(AssetsFolder(), seed: 11, new WindowHostOptions { VSync = false, Audio = false });
+        var host = run.Host;
+        host.Boot();
+        Application.targetFrameRate = 0;
 
-            Run(host, () => CircleController.HasInstance && AutoPlayer.Current!.Drops >= 10 && CircleController.Instance!.timeDrop <= 0f && BoardInSight(), 60);
-            Shot(host, "01-early-board.png");
-            Run(host, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.IsMerging && c.transform.localScale.X is > 0.35f and < 0.8f) && BoardInSight(), 60);
-            Shot(host, "02-merge-in-flight.png");
-            // Score gains in quick succession, as a chain of merges gives them: each "+N" stands clear of the others.
-            var panel = UIManager.Instance!.GetFrameShowed<GamePanel>()!;
-            for (int gain = 3; gain <= 5; gain++)
-            {
-                panel.UpdatePoints(gain);
-                float next = Time.unscaledTime + 0.12f;
-                Run(host, () => Time.unscaledTime > next, 2);
-            }
-            Shot(host, "06-score-texts.png");
-            Run(host, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.transform.position.Y > BoardLayout.FinishLineY - 1.2f && !c.isDroping) && BoardInSight(), 240);
-            Shot(host, "03-full-board.png");
-            // Both themes on the board in play, before the game is ended.
-            foreach (int theme in new[] { 0, 1 })
-            {
-                PlayerPrefs.SetInt(ThemeDataBase.themeKey, theme);
-                ChangeTheme.Instance!.EventChangeTheme();
-                // The pictures fade in over real time.
-                float shown = Time.unscaledTime + ChangeTheme.fadeSeconds + 0.2f;
-                Run(host, () => Time.unscaledTime > shown && BoardInSight(), 240);
-                Shot(host, $"05-theme-{theme}.png");
-            }
-            // The bot would take the continue at once; it stops, and a fruit resting in the top area ends the game.
-            // Not within the grace after a continue: a fruit would fall out of the area before the grace ends.
-            Run(host, () => !GameplayServices.IsEndGame && BoardInSight(), 60);
-            AutoPlayer.Current!.enabled = false;
-            // A tier the box does not hold, so it cannot merge away before it ends the game.
-            var held = CircleController.Instance!.LstCirclesInBox.Where(c => c.IsAlive()).Select(c => c.IdCircle).ToHashSet();
-            int tier = Enumerable.Range(1, FruitTiers.Count - 2).First(t => !held.Contains(t));
-            var last = CircleController.Instance!.RestoreCircle(tier, new System.Numerics.Vector3(0f, BoardLayout.FinishLineY + 1f, 0f));
-            var area = GameObject.FindWithTag(Circle.finishTag)?.GetComponent<FinishArea>();
-            Run(host, () => UIManager.Instance!.Peek() is LosePanel { Showed: true, IsInTransition: false }, 30,
-                () => $"tier {tier} (held {string.Join(",", held)}) at {last.transform.position}, active {last.gameObject.activeInHierarchy}, in the box {CircleController.Instance!.LstCirclesInBox.Contains(last)}, lies in the area {area?.Lies(last)}, kinematic {last.rb2d!.isKinematic}, shape on {last.Collider!.enabled}, guarded {last.isDroping}, time scale {Time.timeScale}");
-            host.RunFrame();
-            host.RunFrame();
-            var lose = Shot(host, "04-lose.png");
-
-            Assert.True(GameController.Instance!.Points > 0);
-            Assert.True(Colours(lose) > 24, "the lose frame shows the snapshot and its card");
-        }
-        finally
+        Run(run, () => CircleController.HasInstance && AutoPlayer.Current!.Drops >= 10 && CircleController.Instance!.timeDrop <= 0f && BoardInSight(), 60);
+        Shot(host, "01-early-board.png");
+        Run(run, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.IsMerging && c.transform.localScale.X is > 0.35f and < 0.8f) && BoardInSight(), 60);
+        Shot(host, "02-merge-in-flight.png");
+        // Score gains in quick succession, as a chain of merges gives them: each "+N" stands clear of the others.
+        var panel = UIManager.Instance!.GetFrameShowed<GamePanel>()!;
+        for (int gain = 3; gain <= 5; gain++)
         {
-            AutoPlayer.Enabled = false;
+            panel.UpdatePoints(gain);
+            float next = Time.unscaledTime + 0.12f;
+            Run(run, () => Time.unscaledTime > next, 2);
         }
+        Shot(host, "06-score-texts.png");
+        Run(run, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.transform.position.Y > BoardLayout.FinishLineY - 1.2f && !c.isDroping) && BoardInSight(), 240);
+        Shot(host, "03-full-board.png");
+        // Both themes on the board in play, before the game is ended.
+        foreach (int theme in new[] { 0, 1 })
+        {
+            PlayerPrefs.SetInt(ThemeDataBase.themeKey, theme);
+            ChangeTheme.Instance!.EventChangeTheme();
+            // The pictures fade in over real time.
+            float shown = Time.unscaledTime + ChangeTheme.fadeSeconds + 0.2f;
+            Run(run, () => Time.unscaledTime > shown && BoardInSight(), 240);
+            Shot(host, $"05-theme-{theme}.png");
+        }
+        // The bot would take the continue at once; it stops, and a fruit resting in the top area ends the game.
+        // Not within the grace after a continue: a fruit would fall out of the area before the grace ends.
+        Run(run, () => !GameplayServices.IsEndGame && BoardInSight(), 60);
+        AutoPlayer.Current!.enabled = false;
+        // A tier the box does not hold, so it cannot merge away before it ends the game.
+        var held = CircleController.Instance!.LstCirclesInBox.Where(c => c.IsAlive()).Select(c => c.IdCircle).ToHashSet();
+        int tier = Enumerable.Range(1, FruitTiers.Count - 2).First(t => !held.Contains(t));
+        var last = CircleController.Instance!.RestoreCircle(tier, new System.Numerics.Vector3(0f, BoardLayout.FinishLineY + 1f, 0f));
+        var area = GameObject.FindWithTag(Circle.finishTag)?.GetComponent<FinishArea>();
+        Run(run, () => UIManager.Instance!.Peek() is LosePanel { Showed: true, IsInTransition: false }, 30,
+            () => $"tier {tier} (held {string.Join(",", held)}) at {last.transform.position}, active {last.gameObject.activeInHierarchy}, in the box {CircleController.Instance!.LstCirclesInBox.Contains(last)}, lies in the area {area?.Lies(last)}, kinematic {last.rb2d!.isKinematic}, shape on {last.Collider!.enabled}, guarded {last.isDroping}, time scale {Time.timeScale}");
+        host.RunFrame();
+        host.RunFrame();
+        var lose = Shot(host, "04-lose.png");
+
+        Assert.True(GameController.Instance!.Points > 0);
+        Assert.True(Colours(lose) > 24, "the lose frame shows the snapshot and its card");
     }
 
     // No full-screen ad over the board and the game screen on top.
     private static bool BoardInSight() =>
         !GameAdvertising.IsShowingRewardedAd && !GameAdvertising.IsShowingInterstitialAd && !GameAdvertising.IsShowingAppOpenAd
-        && UIManager.Instance?.Peek() is GamePanel { Showed: true, IsInTransition: false };
+        && GameWindowRun.GameScreenOnTop();
 
-    // The window runs on the real clock: the wait is bounded in its seconds, not in frames.
-    private static void Run(WindowHost host, Func<bool> until, float seconds, Func<string>? more = null)
-    {
-        float end = Time.unscaledTime + seconds;
-        while (Time.unscaledTime < end && !until()) host.RunFrame();
-        Assert.True(until(), $"the awaited state did not come in {seconds} s: top frame {UIManager.Instance?.Peek()}, game ended {GameplayServices.IsEndGame}, {AutoPlayer.Current?.Summary()} {more?.Invoke()}");
-    }
+    private static void Run(GameWindowRun run, Func<bool> until, float seconds, Func<string>? more = null) =>
+        Assert.True(run.RunUntil(until, seconds), $"the awaited state did not come in {seconds} s: top frame {UIManager.Instance?.Peek()}, game ended {GameplayServices.IsEndGame}, {AutoPlayer.Current?.Summary()} {more?.Invoke()}");
 
     private static int Colours(Engine.Rendering.Texture2D shot)
     {
