@@ -91,7 +91,8 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Opens the window, installs the renderer, then boots the loop (start-up hooks, scene 0).
+    /// Opens the window, installs the renderer, then boots the loop (start-up hooks, scene 0) and
+    /// draws the booted scene once, so the window shows it before the first frame runs.
     /// Throws <see cref="InvalidOperationException"/> with a clear message when no display is
     /// available or the window cannot be opened.
     /// </summary>
@@ -143,6 +144,7 @@ public sealed class WindowHost : IDisposable
         ApplyFrameRate();
         loop.Boot();
         booted = true;
+        PresentBootedScene();
         clock.Start();
         return this;
     }
@@ -163,12 +165,28 @@ public sealed class WindowHost : IDisposable
         FrameCount++;
         if (FrameCount == 1)
         {
-            LogFirstFrame();
             // Painting the icon's fruit takes longer than the rest of the start-up screen: it waits
             // until the player has a first picture to look at.
             ApplyIcon();
         }
         return running;
+    }
+
+    // The first scene as it was built (a start-up screen) goes on the screen before the first frame
+    // runs: that frame's Start pass is where the application's modules start, and the player looks
+    // at this picture meanwhile rather than at an empty window. Drawing reads the scene and changes
+    // nothing in it, so the frames run as they would without it (and as the headless host runs them).
+    private void PresentBootedScene()
+    {
+        try
+        {
+            Render();
+        }
+        catch (Exception ex)
+        {
+            Diagnostics.EngineErrors.Report(ex, "drawing the first scene");
+        }
+        LogFirstFrame();
     }
 
     private void ApplyIcon()
