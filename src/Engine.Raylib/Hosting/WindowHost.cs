@@ -25,6 +25,7 @@ public sealed class WindowHost : IDisposable
     private readonly Action renderAction;
     private RaylibRenderer? renderer;
     private Audio.RaylibAudioBackend? audio;
+    private Task<Audio.RaylibAudioBackend>? audioOpening;
     private bool bootStarted;
     private bool holdsWindowSlot;
     private bool windowOpen;
@@ -123,6 +124,9 @@ public sealed class WindowHost : IDisposable
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (see raylib's messages above). Run with --headless to play without a window.");
         windowOpen = true;
+        // Opening the sound device (or finding there is none) takes a while and needs no window:
+        // it runs beside the window's placement and the fonts' loading.
+        if (Window.Audio) audioOpening = Task.Factory.StartNew(static () => new Audio.RaylibAudioBackend(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         GpuResources.BeginContext();
         // Escape is the back button, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
@@ -134,10 +138,10 @@ public sealed class WindowHost : IDisposable
 
         renderer = new RaylibRenderer(Path.Combine(Options.AssetsPath, "Fonts"));
         RenderSystem.Current.Backend = renderer;
-        if (Window.Audio)
+        if (audioOpening != null)
         {
             // Without a sound device the backend stays silent and the audio system says so once.
-            audio = new Audio.RaylibAudioBackend();
+            audio = TakeOpenedAudio();
             Engine.Audio.AudioSystem.Current.UseBackend(audio);
         }
         UpdateView();
@@ -276,6 +280,11 @@ public sealed class WindowHost : IDisposable
                 audio.Dispose();
                 audio = null;
             }
+            // A boot that failed before the audio system took the device still closes it.
+            else if (audioOpening != null)
+            {
+                TakeOpenedAudio().Dispose();
+            }
             if (renderer != null)
             {
                 RenderSystem.Current.Backend = null;
@@ -290,6 +299,13 @@ public sealed class WindowHost : IDisposable
             if (holdsWindowSlot) Interlocked.Decrement(ref openHosts);
             loop.Shutdown();
         }
+    }
+
+    private Audio.RaylibAudioBackend TakeOpenedAudio()
+    {
+        var opened = audioOpening!.GetAwaiter().GetResult();
+        audioOpening = null;
+        return opened;
     }
 
     private static void EnsureDisplay()
