@@ -120,9 +120,15 @@ public sealed class WindowHost : IDisposable
         if (Window.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (Window.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
+        // The fonts' glyphs are rasterised while the window opens; only their upload needs it.
+        string fonts = Path.Combine(Options.AssetsPath, "Fonts");
+        RaylibFonts.Prefetch(fonts);
         RL.InitWindow(Window.Width, Window.Height, Window.Title ?? Options.ProductName);
         if (!RL.IsWindowReady())
+        {
+            RaylibFonts.DropPrefetched();
             throw new InvalidOperationException("The window could not be opened (see raylib's messages above). Run with --headless to play without a window.");
+        }
         windowOpen = true;
         // Opening the sound device (or finding there is none) takes a while and needs no window:
         // it runs beside the window's placement and the fonts' loading.
@@ -136,7 +142,7 @@ public sealed class WindowHost : IDisposable
         RL.SetWindowPosition(placement.X, placement.Y);
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        renderer = new RaylibRenderer(Path.Combine(Options.AssetsPath, "Fonts"));
+        renderer = new RaylibRenderer(fonts);
         RenderSystem.Current.Backend = renderer;
         if (audioOpening != null)
         {
