@@ -6,10 +6,11 @@ namespace App;
 /// <summary>
 /// Warms, on a worker thread, what the start-up does on the main thread before the first picture
 /// and pays for mostly the first time it is done in a process: the reflection data the start-up
-/// hook scan reads (each type's static methods and their attributes), then System.Text.Json's
-/// reader (the preferences and the stand-ins' settings are JSON). The main thread meanwhile parses
-/// the command line and resets the engine, then finds the caches warm. Nothing waits for the worker
-/// and nothing depends on it: what it has not reached yet, the main thread does itself.
+/// hook scan reads (each type's static methods and their attributes), System.Text.Json's reader
+/// (the preferences and the stand-ins' settings are JSON) and the local time zone. The main thread
+/// meanwhile parses the command line and resets the engine, then finds the caches warm. Nothing
+/// waits for the worker and nothing depends on it: what it has not reached yet, the main thread
+/// does itself.
 /// </summary>
 internal static class StartupPrefetch
 {
@@ -28,6 +29,8 @@ internal static class StartupPrefetch
         {
             WarmHookScan(hookAssemblies);
             WarmJsonReader();
+            // The line saying the first frame is up gives the time since the process started, in local time.
+            _ = TimeZoneInfo.Local;
         }
         catch (Exception)
         {
