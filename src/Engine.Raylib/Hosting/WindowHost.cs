@@ -25,7 +25,6 @@ public sealed class WindowHost : IDisposable
     private readonly Action renderAction;
     private RaylibRenderer? renderer;
     private Audio.RaylibAudioBackend? audio;
-    private Task<Audio.RaylibAudioBackend>? audioOpening;
     private bool bootStarted;
     private bool holdsWindowSlot;
     private bool windowOpen;
@@ -130,9 +129,6 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("The window could not be opened (see raylib's messages above). Run with --headless to play without a window.");
         }
         windowOpen = true;
-        // Opening the sound device (or finding there is none) takes a while and needs no window:
-        // it runs beside the window's placement and the fonts' loading.
-        if (Window.Audio) audioOpening = Task.Factory.StartNew(static () => new Audio.RaylibAudioBackend(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         GpuResources.BeginContext();
         // Escape is the back button, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
@@ -144,10 +140,10 @@ public sealed class WindowHost : IDisposable
 
         renderer = new RaylibRenderer(fonts);
         RenderSystem.Current.Backend = renderer;
-        if (audioOpening != null)
+        if (Window.Audio)
         {
             // Without a sound device the backend stays silent and the audio system says so once.
-            audio = TakeOpenedAudio();
+            audio = new Audio.RaylibAudioBackend();
             Engine.Audio.AudioSystem.Current.UseBackend(audio);
         }
         UpdateView();
@@ -286,11 +282,6 @@ public sealed class WindowHost : IDisposable
                 audio.Dispose();
                 audio = null;
             }
-            // A boot that failed before the audio system took the device still closes it.
-            else if (audioOpening != null)
-            {
-                TakeOpenedAudio().Dispose();
-            }
             if (renderer != null)
             {
                 RenderSystem.Current.Backend = null;
@@ -305,13 +296,6 @@ public sealed class WindowHost : IDisposable
             if (holdsWindowSlot) Interlocked.Decrement(ref openHosts);
             loop.Shutdown();
         }
-    }
-
-    private Audio.RaylibAudioBackend TakeOpenedAudio()
-    {
-        var opened = audioOpening!.GetAwaiter().GetResult();
-        audioOpening = null;
-        return opened;
     }
 
     private static void EnsureDisplay()
