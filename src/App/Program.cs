@@ -11,6 +11,9 @@ internal static class Program
     private static int Main(string[] args)
     {
         var assembly = typeof(Program).Assembly;
+        // The App's own hooks first (the stand-ins' configuration), then the stand-ins', then the game's.
+        var hookAssemblies = new[] { assembly, typeof(Sdks.Config.SdkConfig).Assembly, typeof(VELTRANE.GameManager).Assembly };
+        StartupPrefetch.Begin(hookAssemblies);
         string product = assembly.GetCustomAttribute<AssemblyProductAttribute>()?.Product ?? global::GameProduct.Name;
         string version = VersionOf(assembly);
 
@@ -52,8 +55,7 @@ internal static class Program
             ConsoleLevel = options.LogLevel ?? LogSeverity.Normal,
             Scenes = global::GameScenes.BuildList,
             ResourceProviders = new IResourceProvider[] { new AssetFolderProvider(Path.Combine(assets, "Resources")) },
-            // The App's own hooks first (the stand-ins' configuration), then the stand-ins', then the game's.
-            HookAssemblies = new[] { assembly, typeof(Sdks.Config.SdkConfig).Assembly, typeof(VELTRANE.GameManager).Assembly },
+            HookAssemblies = hookAssemblies,
             ProductName = product,
             Version = version,
             Identifier = global::GameProduct.Identifier,

@@ -91,7 +91,8 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Opens the window, installs the renderer, then boots the loop (start-up hooks, scene 0).
+    /// Opens the window, installs the renderer, then boots the loop (start-up hooks, scene 0) and
+    /// draws the booted scene once, so the window shows it before the first frame runs.
     /// Throws <see cref="InvalidOperationException"/> with a clear message when no display is
     /// available or the window cannot be opened.
     /// </summary>
@@ -118,9 +119,15 @@ public sealed class WindowHost : IDisposable
         if (Window.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (Window.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
+        // The fonts' glyphs are rasterised while the window opens; only their upload needs it.
+        string fonts = Path.Combine(Options.AssetsPath, "Fonts");
+        RaylibFonts.Prefetch(fonts);
         RL.InitWindow(Window.Width, Window.Height, Window.Title ?? Options.ProductName);
         if (!RL.IsWindowReady())
+        {
+            RaylibFonts.DropPrefetched();
             throw new InvalidOperationException("The window could not be opened (see raylib's messages above). Run with --headless to play without a window.");
+        }
         windowOpen = true;
         GpuResources.BeginContext();
         // Escape is the back button, not a way out.
@@ -131,7 +138,7 @@ public sealed class WindowHost : IDisposable
         RL.SetWindowPosition(placement.X, placement.Y);
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        renderer = new RaylibRenderer(Path.Combine(Options.AssetsPath, "Fonts"));
+        renderer = new RaylibRenderer(fonts);
         RenderSystem.Current.Backend = renderer;
         if (Window.Audio)
         {
@@ -143,6 +150,7 @@ public sealed class WindowHost : IDisposable
         ApplyFrameRate();
         loop.Boot();
         booted = true;
+        PresentBootedScene();
         clock.Start();
         return this;
     }
@@ -163,12 +171,28 @@ public sealed class WindowHost : IDisposable
         FrameCount++;
         if (FrameCount == 1)
         {
-            LogFirstFrame();
             // Painting the icon's fruit takes longer than the rest of the start-up screen: it waits
             // until the player has a first picture to look at.
             ApplyIcon();
         }
         return running;
+    }
+
+    // The first scene as it was built (a start-up screen) goes on the screen before the first frame
+    // runs: that frame's Start pass is where the application's modules start, and the player looks
+    // at this picture meanwhile rather than at an empty window. Drawing reads the scene and changes
+    // nothing in it, so the frames run as they would without it (and as the headless host runs them).
+    private void PresentBootedScene()
+    {
+        try
+        {
+            Render();
+        }
+        catch (Exception ex)
+        {
+            Diagnostics.EngineErrors.Report(ex, "drawing the first scene");
+        }
+        LogFirstFrame();
     }
 
     private void ApplyIcon()

@@ -37,6 +37,31 @@ public sealed class WindowHostTests : WindowTest
         Assert.True(File.Exists(Path.Combine(host.Options.DataPath, "player.log")));
     }
 
+    private sealed class FrameProbe : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void Start() => Calls.Add("Start");
+        protected internal override void Update() => Calls.Add("Update");
+        protected internal override void OnPostRender() => Calls.Add("PostRender");
+    }
+
+    [Fact]
+    public void Boot_DrawsTheBuiltSceneOnce_BeforeTheFirstFrameRuns()
+    {
+        FrameProbe? probe = null;
+        var host = Open(_ => probe = MakeCamera(Color.red).gameObject.AddComponent<FrameProbe>());
+        string log = Path.Combine(host.Options.DataPath, "player.log");
+
+        Assert.Equal(new[] { "PostRender" }, probe!.Calls);
+        Assert.Equal((0, 0), (host.FrameCount, Time.frameCount));
+        Assert.Single(File.ReadAllLines(log), l => l.Contains("First frame drawn", StringComparison.Ordinal));
+
+        host.Run(maxFrames: 3);
+        Assert.Equal(new[] { "PostRender", "Start", "Update", "PostRender", "Update", "PostRender", "Update", "PostRender" }, probe.Calls);
+        Assert.Equal((3, 3), (host.FrameCount, Time.frameCount));
+        Assert.Single(File.ReadAllLines(log), l => l.Contains("First frame drawn", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ApplicationQuit_EndsRun()
     {
