@@ -132,7 +132,11 @@ public static partial class SaveLoadManager
     /// <paramref name="force"/>. A holder whose storage fails does not stop the others; the first
     /// failure is raised after the sweep (several together as an <see cref="AggregateException"/>).
     /// </summary>
-    public static void Save(bool force) => Sweep(holder => holder.Save(force));
+    public static void Save(bool force) => Sweep(force ? SaveAll : SaveChanged);
+
+    // Made once: the upgrade item saves in the middle of a game.
+    private static readonly Action<DataHolder> SaveAll = holder => holder.Save(true);
+    private static readonly Action<DataHolder> SaveChanged = holder => holder.Save(false);
 
     /// <summary>Loads every holder in creation order (re-reading loaded ones when <paramref name="force"/>); failures as for <see cref="Save"/>.</summary>
     public static void Load(bool force) => Sweep(holder => holder.Load(force));

@@ -122,7 +122,7 @@ public class GamePanel : UIFrame
     public void UpdatePoints(int value)
     {
         int points = Game?.Points ?? 0;
-        if (txtPoints != null) txtPoints.text = points.ToString(CultureInfo.InvariantCulture);
+        if (txtPoints != null) txtPoints.text = NumberText(points);
         // Equal values are written again: the best score is the last one reached.
         if (points >= PlayerSettings.HighScore) PlayerSettings.HighScore = points;
         ShowHighScore();
@@ -318,13 +318,32 @@ public class GamePanel : UIFrame
 
     private void ShowPoints()
     {
-        if (txtPoints != null) txtPoints.text = (Game?.Points ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (txtPoints != null) txtPoints.text = NumberText(Game?.Points ?? 0);
         ShowHighScore();
     }
 
     private void ShowHighScore()
     {
-        if (txtHighScore != null) txtHighScore.text = PlayerSettings.HighScore.ToString(CultureInfo.InvariantCulture);
+        if (txtHighScore != null) txtHighScore.text = NumberText(PlayerSettings.HighScore);
+    }
+
+    // A merge sets the score and, while it is the best, the best score to the same number: the last
+    // numbers written are kept, so one merge makes at most one new text and a repeated one none.
+    private readonly int[] numberValues = { -1, -1 };
+    private readonly string?[] numberTexts = new string?[2];
+    private int numberNext;
+
+    private string NumberText(int value)
+    {
+        for (int i = 0; i < numberValues.Length; i++)
+        {
+            if (numberValues[i] == value && numberTexts[i] is { } known) return known;
+        }
+        var text = value.ToString(CultureInfo.InvariantCulture);
+        numberValues[numberNext] = value;
+        numberTexts[numberNext] = text;
+        numberNext = (numberNext + 1) % numberValues.Length;
+        return text;
     }
 
     private static int Held(ItemID id) => GameData.IsInitialized ? GameData.PlayerInventory.Get((int)id).amount : 0;

@@ -32,10 +32,17 @@ public class UseItemPanel : UIFrame
         adsIcon?.gameObject.SetActive(value <= 0);
         if (txtDes != null) txtDes.text = str;
         // The action runs while this frame is on top, so an ad it asks for is placed "UseItemPanel".
-        btnUse?.onClick.AddListener(() =>
-        {
-            act();
-            Hide(false);
-        });
+        pending = act;
+        btnUse?.onClick.AddListener(useListener ??= Use);
+    }
+
+    // The panel is filled again for every item: the item's action is kept, the button's listener made once.
+    private Action? pending;
+    private Action? useListener;
+
+    private void Use()
+    {
+        pending?.Invoke();
+        Hide(false);
     }
 }

@@ -37,8 +37,18 @@ public sealed class AppsFlyerAnalytics : IAnalyticService
     {
         ArgumentNullException.ThrowIfNull(analyticEvent);
         WarnIfNotReady();
-        AttributionClient.SendEvent(analyticEvent.name, analyticEvent.BuildAppsflyer());
+        try
+        {
+            AttributionClient.SendEvent(analyticEvent.name, analyticEvent.BuildAppsflyer(values));
+        }
+        finally
+        {
+            values.Clear();
+        }
     }
+
+    // Events are sent one at a time on the main thread; the client copies the values it is given.
+    private readonly Dictionary<string, string> values = new(8, StringComparer.Ordinal);
 
     /// <inheritdoc />
     public void LogRevenue(AnalyticRevenue analyticRevenue)

@@ -30,7 +30,16 @@ public sealed class FirebaseAnalytics : IAnalyticService
     {
         ArgumentNullException.ThrowIfNull(analyticEvent);
         if (!Ready()) return;
-        AnalyticsClient.LogEvent(analyticEvent.name, BuildParameters(analyticEvent));
+        int count = BuildParameters(analyticEvent, ref parameters);
+        try
+        {
+            AnalyticsClient.LogEvent(analyticEvent.name, parameters.AsSpan(0, count));
+        }
+        finally
+        {
+            // The texts of one event are not kept alive until the next.
+            parameters.AsSpan(0, count).Clear();
+        }
     }
 
     /// <inheritdoc />
@@ -47,14 +56,18 @@ public sealed class FirebaseAnalytics : IAnalyticService
             new Parameter("currency", analyticRevenue.currencyCode));
     }
 
+    // Events are logged one at a time on the main thread: one buffer holds the parameters of each.
+    private Parameter[] parameters = new Parameter[8];
+
     /// <summary>
-    /// The event's parameters as Firebase's typed values, in order: numbers read from their text (0
-    /// when the text does not read), texts as they are or "NULL" when missing or empty.
+    /// Writes the event's parameters as Firebase's typed values, in order, to the start of
+    /// <paramref name="result"/> (grown when too small) and gives their count: numbers read from
+    /// their text (0 when the text does not read), texts as they are or "NULL" when missing or empty.
     /// </summary>
-    internal static Parameter[] BuildParameters(AnalyticEvent analyticEvent)
+    internal static int BuildParameters(AnalyticEvent analyticEvent, ref Parameter[] result)
     {
         var paramaters = analyticEvent.paramaters;
-        var result = new Parameter[paramaters.Count];
+        if (result.Length < paramaters.Count) result = new Parameter[Math.Max(paramaters.Count, result.Length * 2)];
         for (int i = 0; i < paramaters.Count; i++)
         {
             var (key, value) = paramaters.GetAt(i);
@@ -65,7 +78,7 @@ public sealed class FirebaseAnalytics : IAnalyticService
                 _ => new Parameter(key, value.GetString("NULL")),
             };
         }
-        return result;
+        return paramaters.Count;
     }
 
     private bool Ready()

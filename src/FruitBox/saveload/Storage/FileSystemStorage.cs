@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace VELTRANE.SaveLoad.Storage;
@@ -25,23 +26,46 @@ public sealed class FileSystemStorage : IStorage
     {
         ArgumentNullException.ThrowIfNull(contents);
         ArgumentNullException.ThrowIfNull(encoding);
-        // A character the encoding cannot hold must fail the write, not turn silently into '?'.
-        var strict = (Encoding)encoding.Clone();
-        strict.EncoderFallback = EncoderFallback.ExceptionFallback;
-        byte[] body;
+        var strict = Strict(encoding);
+        var preamble = encoding.Preamble;
+        int length;
         try
         {
-            body = strict.GetBytes(contents);
+            length = preamble.Length + strict.GetByteCount(contents);
         }
         catch (EncoderFallbackException ex)
         {
             throw new InvalidDataException($"The text for {path} holds characters that {encoding.WebName} cannot store; nothing was written.", ex);
         }
-        var preamble = encoding.GetPreamble();
-        var bytes = new byte[preamble.Length + body.Length];
-        preamble.CopyTo(bytes, 0);
-        body.CopyTo(bytes, preamble.Length);
-        Engine.Storage.AtomicFile.WriteAllBytes(path, bytes);
+        // Records are written again and again while the game runs: the bytes go through a pooled buffer.
+        var bytes = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            preamble.CopyTo(bytes);
+            int written = preamble.Length + strict.GetBytes(contents, bytes.AsSpan(preamble.Length));
+            Engine.Storage.AtomicFile.WriteAllBytes(path, bytes.AsSpan(0, written));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+        }
+    }
+
+    private Encoding? strictFor;
+    private Encoding? strictCopy;
+
+    // A character the encoding cannot hold must fail the write, not turn silently into '?'. The
+    // strict copy is made once per encoding, not on every write.
+    private Encoding Strict(Encoding encoding)
+    {
+        if (!ReferenceEquals(strictFor, encoding) || strictCopy == null)
+        {
+            var strict = (Encoding)encoding.Clone();
+            strict.EncoderFallback = EncoderFallback.ExceptionFallback;
+            strictCopy = strict;
+            strictFor = encoding;
+        }
+        return strictCopy;
     }
 
     /// <inheritdoc />

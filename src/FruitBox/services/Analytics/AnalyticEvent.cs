@@ -34,9 +34,13 @@ public sealed class AnalyticEvent : IReferencePoolable
     }
 
     /// <summary>The parameters as attribution event values: every text as it is, "NULL" when missing or empty.</summary>
-    public Dictionary<string, string> BuildAppsflyer()
+    public Dictionary<string, string> BuildAppsflyer() => BuildAppsflyer(new Dictionary<string, string>(paramaters.Count, StringComparer.Ordinal));
+
+    /// <summary>As <see cref="BuildAppsflyer()"/>, into <paramref name="result"/>, which is emptied first and returned.</summary>
+    public Dictionary<string, string> BuildAppsflyer(Dictionary<string, string> result)
     {
-        var result = new Dictionary<string, string>(paramaters.Count, StringComparer.Ordinal);
+        ArgumentNullException.ThrowIfNull(result);
+        result.Clear();
         for (int i = 0; i < paramaters.Count; i++)
         {
             var (key, value) = paramaters.GetAt(i);

@@ -54,6 +54,35 @@ public sealed class AnalyticManagerTests
         Assert.Equal("NULL", v.GetProperty("missing").GetString());
     }
 
+    [Fact]
+    public void EventsInARowEachCarry_OnlyTheirOwnParameters()
+    {
+        using var run = new ServicesRun().StartAll();
+        // More parameters than the services hold room for at first, then fewer, then none: a reused
+        // parameter holder must neither cut the long event short nor lend its tail to the next ones.
+        var wide = AnalyticEvent.Create("wide");
+        for (int i = 0; i < 11; i++) wide.Add($"p{i}", new AnalyticParamter(i.ToString(System.Globalization.CultureInfo.InvariantCulture), AnalyticParamaterType.Long));
+        AnalyticManager.LogEvent(wide);
+        AnalyticManager.LogEvent(AnalyticEvent.Create("narrow").Add("mode", new AnalyticParamter("classic", AnalyticParamaterType.String)));
+        AnalyticManager.LogEvent(AnalyticEvent.Create("bare"));
+
+        var expected = new[]
+        {
+            ("wide", Enumerable.Range(0, 11).Select(i => ($"p{i}", i.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray()),
+            ("narrow", new[] { ("mode", "classic") }),
+            ("bare", Array.Empty<(string, string)>()),
+        };
+        var firebase = run.QuitAndRead(FirebaseLog).Where(l => l.GetProperty("type").GetString() == "event").ToList();
+        var attribution = ReadLines(run, AttributionLog).Where(l => l.GetProperty("type").GetString() == "event").ToList();
+        Assert.Equal(expected.Select(e => e.Item1), firebase.Select(l => l.GetProperty("name").GetString()));
+        Assert.Equal(expected.Select(e => e.Item1), attribution.Select(l => l.GetProperty("name").GetString()));
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i].Item2, firebase[i].GetProperty("params").EnumerateObject().Select(o => (o.Name, o.Value.ToString())));
+            Assert.Equal(expected[i].Item2, attribution[i].GetProperty("values").EnumerateObject().Select(o => (o.Name, o.Value.GetString()!)));
+        }
+    }
+
     [Theory]
     [InlineData("AdMob", "GoogleAdMob")]
     [InlineData("IronSource", "IronSource")]

@@ -309,6 +309,59 @@ public sealed class AdvertisingManagerTests
     }
 
     [Fact]
+    public void EachKindOfAdEvent_ReachesItsOwnListenersWithItsArguments_AndRelayingAllocatesNothing()
+    {
+        var admob = new FakeNetworkProvider(AdNetwork.AdMob);
+        using var run = Started(admob);
+        var ad = admob.Service.Interstitial;
+        run.Host.Step();
+        var heard = new List<(string Kind, AdUnit Unit, AdEventArgs? Args, double Paid)>();
+        AdClientDelegate record(string kind) => (_, unit, args) => heard.Add((kind, unit, args, 0));
+        AdvertisingManager.onAdLoad += record("load");
+        AdvertisingManager.onAdLoaded += record("loaded");
+        AdvertisingManager.onAdLoadFailed += record("loadFailed");
+        AdvertisingManager.onAdDisplay += record("display");
+        AdvertisingManager.onAdDisplayed += record("displayed");
+        AdvertisingManager.onAdDisplayFailed += record("displayFailed");
+        AdvertisingManager.onAdClicked += record("clicked");
+        AdvertisingManager.onAdClosed += record("closed");
+        AdvertisingManager.onAdRevenuePaid += (_, paid) => heard.Add(("paid", AdUnit.Unknow, null, paid.value));
+        var events = new (string Kind, Action<AdEventArgs> Raise, AdEventArgs Args)[]
+        {
+            ("load", ad.InvokeOnLoadEvent, AdEventArgs.Create(AdEventArgs.adLoad)),
+            ("loaded", ad.InvokeOnLoadedEvent, AdEventArgs.Create(AdEventArgs.adLoaded)),
+            ("loadFailed", ad.InvokeOnLoadFailedEvent, AdEventArgs.Create(AdEventArgs.adLoadFailed)),
+            ("display", ad.InvokeOnDisplayEvent, AdEventArgs.Create(AdEventArgs.adDisplay)),
+            ("displayed", ad.InvokeOnDisplayedEvent, AdEventArgs.Create(AdEventArgs.adDisplayed)),
+            ("displayFailed", ad.InvokeOnDisplayFailedEvent, AdEventArgs.Create(AdEventArgs.adDisplayFailed)),
+            ("clicked", ad.InvokeOnClickedEvent, AdEventArgs.Create(AdEventArgs.adClicked)),
+            ("closed", ad.InvokeOnClosedEvent, AdEventArgs.Create(AdEventArgs.adClosed)),
+        };
+        var revenue = new AdRevenuePaid { value = 0.5, currency = "USD", adFormat = "InterstitialAd" };
+        void Round()
+        {
+            foreach (var e in events) e.Raise(e.Args);
+            ad.InvokeOnRevenuePaidEvent(revenue);
+            run.Host.Step();
+        }
+
+        Round();
+        Assert.Equal(events.Select(e => e.Kind).Append("paid"), heard.Select(h => h.Kind));
+        Assert.Equal(events.Select(e => e.Args), heard.Take(events.Length).Select(h => h.Args));
+        Assert.All(heard.Take(events.Length), h => Assert.Equal(AdUnit.InterstitialAd, h.Unit));
+        Assert.Equal(0.5, heard[^1].Paid);
+
+        heard.Capacity = 64 * (events.Length + 1);
+        heard.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Round();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(50 * (events.Length + 1), heard.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ServiceStart_IsAnnouncedOnTheMainThreadWithItsResult()
     {
         var admob = new FakeNetworkProvider(AdNetwork.AdMob, startsAtOnce: false);

@@ -123,34 +123,40 @@ public static partial class AdvertisingManager
         client.onAdClosed -= adClosedRelay;
     }
 
-    // The arguments travel in the closure (the revenue record as a copy); the subscriber list is read
-    // when the action runs, so a listener that left in between is not called.
+    // The arguments travel in a pooled hand-off (the revenue record as a copy); the subscriber list is
+    // read when it runs, so a listener that left in between is not called.
     private static void RelayRevenuePaid(AdService client, AdRevenuePaid adRevenuePaid) =>
-        Post(() => Volatile.Read(ref onAdRevenuePaidHandlers)?.Invoke(client, adRevenuePaid));
+        Post(HandOff.Rent(AdHandOffKind.RevenuePaid, client, default, null, adRevenuePaid));
 
     private static void RelayLoad(AdService client, AdUnit unit, AdEventArgs args) =>
-        Post(() => Volatile.Read(ref onAdLoadHandlers)?.Invoke(client, unit, args));
+        Post(HandOff.Rent(AdHandOffKind.Load, client, unit, args, default));
 
     private static void RelayLoaded(AdService client, AdUnit unit, AdEventArgs args) =>
-        Post(() => Volatile.Read(ref onAdLoadedHandlers)?.Invoke(client, unit, args));
+        Post(HandOff.Rent(AdHandOffKind.Loaded, client, unit, args, default));
 
     private static void RelayLoadFailed(AdService client, AdUnit unit, AdEventArgs args) =>
-        Post(() => Volatile.Read(ref onAdLoadFailedHandlers)?.Invoke(client, unit, args));
+        Post(HandOff.Rent(AdHandOffKind.LoadFailed, client, unit, args, default));
 
     private static void RelayDisplay(AdService client, AdUnit unit, AdEventArgs args) =>
-        Post(() => Volatile.Read(ref onAdDisplayHandlers)?.Invoke(client, unit, args));
+        Post(HandOff.Rent(AdHandOffKind.Display, client, unit, args, default));
 
     private static void RelayDisplayed(AdService client, AdUnit unit, AdEventArgs args) =>
-        Post(() => Volatile.Read(ref onAdDisplayedHandlers)?.Invoke(client, unit, args));
+        Post(HandOff.Rent(AdHandOffKind.Displayed, client, unit, args, default));
 
     private static void RelayDisplayFailed(AdService client, AdUnit unit, AdEventArgs args) =>
-        Post(() => Volatile.Read(ref onAdDisplayFailedHandlers)?.Invoke(client, unit, args));
+        Post(HandOff.Rent(AdHandOffKind.DisplayFailed, client, unit, args, default));
 
     private static void RelayClicked(AdService client, AdUnit unit, AdEventArgs args) =>
-        Post(() => Volatile.Read(ref onAdClickedHandlers)?.Invoke(client, unit, args));
+        Post(HandOff.Rent(AdHandOffKind.Clicked, client, unit, args, default));
 
     private static void RelayClosed(AdService client, AdUnit unit, AdEventArgs args) =>
-        Post(() => Volatile.Read(ref onAdClosedHandlers)?.Invoke(client, unit, args));
+        Post(HandOff.Rent(AdHandOffKind.Closed, client, unit, args, default));
+
+    private static void Post(HandOff handOff)
+    {
+        if (Executor.Instance is { } executor) executor.RunOnMainTheard(handOff.run);
+        else handOff.Return();
+    }
 
     // Once the application quits there is no executor and nothing left to tell.
     private static void Post(Action action) => Executor.Instance?.RunOnMainTheard(action);
