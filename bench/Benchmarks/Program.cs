@@ -14,7 +14,7 @@ internal static class Program
     /// <c>-- fuzz [cases]</c> the damaged-input fuzz of every file the game reads and of its command line,
     /// <c>-- crashes [kills]</c> the saves killed with SIGKILL at random moments,
     /// <c>-- startup</c> start to first frame of the game's package against a bare Raylib-cs program (needs a display),
-    /// <c>-- report [game seconds]</c> every engine-side figure against its baseline, as a table printed and written to docs/performance.md,
+    /// <c>-- report [game seconds, 300]</c> every engine-side figure against its baseline, as a table printed and written to docs/performance.md,
     /// <c>-- overlay</c> the developer overlay's time and bytes per frame in the headless game, off and on,
     /// <c>-- physics [circles...]</c> the report's physics rows alone (engine step against bare Aether);
     /// anything else goes to BenchmarkDotNet (e.g. <c>-- --filter *Frame*</c>).

@@ -21,7 +21,7 @@ internal static class ReportHarness
 
     public static int Run(string[] args)
     {
-        double gameSeconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 120;
+        double gameSeconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 300;
         string root = FindRoot();
         string loadBefore = LoadAverage();
         var rows = new List<ReportRow>();
