@@ -93,84 +93,56 @@ internal static class GameRunHarness
 
     private static (double Ratio, Bytes Bytes, string Summary, PhysicsShare Physics) RealGame(double seconds, AllocationSampler? sampler)
     {
-        string root = FindRoot();
-        string assets = Path.Combine(root, "assets");
-        string data = Path.Combine(Path.GetTempPath(), "fruitbox-bench", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        AutoPlayer.Enabled = true;
-        try
-        {
-            using var host = new HeadlessHost(new HostOptions
-            {
-                DataPath = data,
-                AssetsPath = assets,
-                WriteConsole = false,
-                Seed = 5,
-                Scenes = GameScenes.BuildList,
-                ResourceProviders = new IResourceProvider[] { new AssetFolderProvider(Path.Combine(assets, "Resources")) },
-                HookAssemblies = new[] { typeof(Sdks.Config.SdkConfig).Assembly, typeof(VELTRANE.GameManager).Assembly },
-            });
-            host.Boot();
-            // The launch, its first-open ad and the first drops: not steady play.
-            for (int i = 0; i < 30 * 60; i++) host.Step(Frame);
+        using var game = new HeadlessGame(seed: 5);
+        var host = game.Host;
+        // The launch, its first-open ad and the first drops: not steady play.
+        for (int i = 0; i < 30 * 60; i++) host.Step(Frame);
 
-            int frames = (int)(seconds / Frame);
-            long before = GC.GetTotalAllocatedBytes(precise: true);
-            long mainBefore = GC.GetAllocatedBytesForCurrentThread();
-            int quiet = 0;
-            var perFrame = new long[frames];
-            var frameTicks = new long[frames];
-            double engineSeconds = 0, aetherSeconds = 0, bodies = 0, awake = 0;
-            var physics = Engine.Physics.PhysicsSystem.Current;
-            long stepsBefore = physics.GetStats().stepCount;
-            sampler?.Start();
-            long cpuBefore = ThreadCpuNanoseconds();
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++)
-            {
-                long frameStart = GC.GetAllocatedBytesForCurrentThread();
-                long steps = physics.GetStats().stepCount;
-                long tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
-                host.Step(Frame);
-                frameTicks[i] = System.Diagnostics.Stopwatch.GetTimestamp() - tickStart;
-                perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - frameStart;
-                if (perFrame[i] == 0) quiet++;
-                // The figures of the frame's last step stand for each step of the frame (one at 60 Hz).
-                var stats = physics.GetStats();
-                long ran = stats.stepCount - steps;
-                engineSeconds += ran * stats.lastStepSeconds;
-                // Aether keeps its last step's time as a TimeSpan made from raw stopwatch ticks, which are
-                // not TimeSpan ticks on every platform (nanoseconds on Linux): convert by the stopwatch's rate.
-                aetherSeconds += ran * (double)physics.World.UpdateTime.Ticks / System.Diagnostics.Stopwatch.Frequency;
-                bodies += stats.bodyCount;
-                awake += stats.awakeBodyCount;
-            }
-            watch.Stop();
-            long cpuNanos = ThreadCpuNanoseconds() - cpuBefore;
-            sampler?.Stop();
-            long main = GC.GetAllocatedBytesForCurrentThread() - mainBefore;
-            long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
-            string summary = AutoPlayer.Current?.Summary() ?? "no bot";
-            host.Quit();
-            long stepsRun = physics.GetStats().stepCount - stepsBefore;
-            var share = new PhysicsShare(1e6 * engineSeconds / frames, 1e6 * aetherSeconds / frames, (double)stepsRun / frames, bodies / frames, awake / frames);
-            long large = perFrame.Where(b => b >= 64 * 1024).Sum();
-            Array.Sort(perFrame);
-            long At(double q) => perFrame.Length == 0 ? 0 : perFrame[Math.Min(perFrame.Length - 1, (int)(q * perFrame.Length))];
-            var bytes = new Bytes((double)allocated / frames, (double)main / frames, (double)quiet / frames, At(0.5), At(0.9), At(0.99), main > 0 ? (double)large / main : 0);
-            return (seconds / watch.Elapsed.TotalSeconds, bytes, summary, share with { SteadyMicros = SteadyFrameMicros(frameTicks), CpuMicros = cpuNanos < 0 ? 0 : cpuNanos / 1e3 / frames });
-        }
-        finally
+        int frames = (int)(seconds / Frame);
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        long mainBefore = GC.GetAllocatedBytesForCurrentThread();
+        int quiet = 0;
+        var perFrame = new long[frames];
+        var frameTicks = new long[frames];
+        double engineSeconds = 0, aetherSeconds = 0, bodies = 0, awake = 0;
+        var physics = Engine.Physics.PhysicsSystem.Current;
+        long stepsBefore = physics.GetStats().stepCount;
+        sampler?.Start();
+        long cpuBefore = ThreadCpuNanoseconds();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
         {
-            AutoPlayer.Enabled = false;
-            try
-            {
-                Directory.Delete(data, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            long frameStart = GC.GetAllocatedBytesForCurrentThread();
+            long steps = physics.GetStats().stepCount;
+            long tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            host.Step(Frame);
+            frameTicks[i] = System.Diagnostics.Stopwatch.GetTimestamp() - tickStart;
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+            if (perFrame[i] == 0) quiet++;
+            // The figures of the frame's last step stand for each step of the frame (one at 60 Hz).
+            var stats = physics.GetStats();
+            long ran = stats.stepCount - steps;
+            engineSeconds += ran * stats.lastStepSeconds;
+            // Aether keeps its last step's time as a TimeSpan made from raw stopwatch ticks, which are
+            // not TimeSpan ticks on every platform (nanoseconds on Linux): convert by the stopwatch's rate.
+            aetherSeconds += ran * (double)physics.World.UpdateTime.Ticks / System.Diagnostics.Stopwatch.Frequency;
+            bodies += stats.bodyCount;
+            awake += stats.awakeBodyCount;
         }
+        watch.Stop();
+        long cpuNanos = ThreadCpuNanoseconds() - cpuBefore;
+        sampler?.Stop();
+        long main = GC.GetAllocatedBytesForCurrentThread() - mainBefore;
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        string summary = AutoPlayer.Current?.Summary() ?? "no bot";
+        host.Quit();
+        long stepsRun = physics.GetStats().stepCount - stepsBefore;
+        var share = new PhysicsShare(1e6 * engineSeconds / frames, 1e6 * aetherSeconds / frames, (double)stepsRun / frames, bodies / frames, awake / frames);
+        long large = perFrame.Where(b => b >= 64 * 1024).Sum();
+        Array.Sort(perFrame);
+        long At(double q) => perFrame.Length == 0 ? 0 : perFrame[Math.Min(perFrame.Length - 1, (int)(q * perFrame.Length))];
+        var bytes = new Bytes((double)allocated / frames, (double)main / frames, (double)quiet / frames, At(0.5), At(0.9), At(0.99), main > 0 ? (double)large / main : 0);
+        return (seconds / watch.Elapsed.TotalSeconds, bytes, summary, share with { SteadyMicros = SteadyFrameMicros(frameTicks), CpuMicros = cpuNanos < 0 ? 0 : cpuNanos / 1e3 / frames });
     }
 
     private static double BarePhysics(double seconds)
@@ -182,14 +154,5 @@ internal static class GameRunHarness
         game.Run(steps);
         watch.Stop();
         return seconds / watch.Elapsed.TotalSeconds;
-    }
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException("The repository root (FruitBox.slnx) was not found above " + AppContext.BaseDirectory);
     }
 }

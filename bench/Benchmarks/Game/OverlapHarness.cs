@@ -27,50 +27,14 @@ internal static class OverlapHarness
 
     private static (string Meter, int Drops) Play(int seed, double seconds)
     {
-        string assets = Path.Combine(FindRoot(), "assets");
-        string data = Path.Combine(Path.GetTempPath(), "fruitbox-bench", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        AutoPlayer.Enabled = true;
-        try
-        {
-            using var host = new HeadlessHost(new HostOptions
-            {
-                DataPath = data,
-                AssetsPath = assets,
-                WriteConsole = false,
-                Seed = seed,
-                Scenes = GameScenes.BuildList,
-                ResourceProviders = new IResourceProvider[] { new AssetFolderProvider(Path.Combine(assets, "Resources")) },
-                HookAssemblies = new[] { typeof(Sdks.Config.SdkConfig).Assembly, typeof(VELTRANE.GameManager).Assembly },
-            });
-            host.Boot();
-            var meter = OverlapMeter.Create();
-            int frames = (int)(seconds / Frame);
-            for (int i = 0; i < frames; i++) host.Step(Frame);
-            string summary = meter.Summary();
-            int drops = AutoPlayer.Current?.Drops ?? 0;
-            host.Quit();
-            return (summary, drops);
-        }
-        finally
-        {
-            AutoPlayer.Enabled = false;
-            try
-            {
-                Directory.Delete(data, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-    }
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException("The repository root (FruitBox.slnx) was not found above " + AppContext.BaseDirectory);
+        using var game = new HeadlessGame(seed);
+        var host = game.Host;
+        var meter = OverlapMeter.Create();
+        int frames = (int)(seconds / Frame);
+        for (int i = 0; i < frames; i++) host.Step(Frame);
+        string summary = meter.Summary();
+        int drops = AutoPlayer.Current?.Drops ?? 0;
+        host.Quit();
+        return (summary, drops);
     }
 }

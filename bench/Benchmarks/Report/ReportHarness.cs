@@ -22,7 +22,7 @@ internal static class ReportHarness
     public static int Run(string[] args)
     {
         double gameSeconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 300;
-        string root = FindRoot();
+        string root = Testing.RepositoryRoot.Path;
         string loadBefore = LoadAverage();
         var rows = new List<ReportRow>();
         var notes = new List<string>();
@@ -261,13 +261,4 @@ internal static class ReportHarness
     private static string X(double v) => v.ToString("0.00", CultureInfo.InvariantCulture) + "×";
     private static string Times(double v) => v.ToString("0", CultureInfo.InvariantCulture) + "×";
     private static string Bytes(double v) => v.ToString("0.#", CultureInfo.InvariantCulture);
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException("The repository root (FruitBox.slnx) was not found above " + AppContext.BaseDirectory);
-    }
 }

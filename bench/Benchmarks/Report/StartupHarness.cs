@@ -24,7 +24,7 @@ internal static class StartupHarness
 
     public static int Run()
     {
-        var r = Measure(FindRoot());
+        var r = Measure(Testing.RepositoryRoot.Path);
         if (r.Error != null)
         {
             Console.Error.WriteLine($"start-up benchmark: {r.Error}");
@@ -79,14 +79,6 @@ internal static class StartupHarness
         }
     }
 
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "FruitBox.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException("The repository root (FruitBox.slnx) was not found above " + AppContext.BaseDirectory);
-    }
 
     private static string? Publish(string root, string project, string arguments)
     {
