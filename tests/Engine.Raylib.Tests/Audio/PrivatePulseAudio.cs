@@ -119,11 +119,19 @@ internal sealed class PrivatePulseAudio : IDisposable
         return new Recording(Process.Start(info)!);
     }
 
-    /// <summary>A running parec; its output is collected on a worker thread.</summary>
+    /// <summary>
+    /// A running parec; its output is collected on a worker thread. The null sink's monitor streams
+    /// silence while nothing plays, so the recording is known to run once its first bytes arrive:
+    /// the constructor waits for them, and <see cref="Stop"/> waits for the stream to pass the
+    /// moment it was called before it ends the recorder, so nothing played before either is lost
+    /// to process start-up or to the recorder's buffers, however loaded the machine.
+    /// </summary>
     internal sealed class Recording
     {
+        private const int BytesPerSecond = 48000 * 2;
         private readonly Process process;
         private readonly MemoryStream bytes = new();
+        private readonly object gate = new();
         private readonly Task pump;
 
         public Recording(Process process)
@@ -131,17 +139,50 @@ internal sealed class PrivatePulseAudio : IDisposable
             this.process = process;
             process.ErrorDataReceived += (_, _) => { };
             process.BeginErrorReadLine();
-            pump = process.StandardOutput.BaseStream.CopyToAsync(bytes);
+            pump = Task.Run(Pump);
+            WaitFor(() => Length > 0, 10_000, "parec delivered nothing within 10 s");
+        }
+
+        private long Length
+        {
+            get { lock (gate) return bytes.Length; }
+        }
+
+        private async Task Pump()
+        {
+            var buffer = new byte[4096];
+            var stream = process.StandardOutput.BaseStream;
+            int read;
+            while ((read = await stream.ReadAsync(buffer)) > 0)
+            {
+                lock (gate) bytes.Write(buffer, 0, read);
+            }
+        }
+
+        private void WaitFor(Func<bool> condition, int timeoutMs, string failure)
+        {
+            long deadline = Environment.TickCount64 + timeoutMs;
+            while (!condition())
+            {
+                if (process.HasExited) throw new InvalidOperationException($"parec exited with code {process.ExitCode}");
+                if (Environment.TickCount64 > deadline) throw new TimeoutException(failure);
+                Thread.Sleep(5);
+            }
         }
 
         /// <summary>Stops recording and returns the samples.</summary>
         public short[] Stop()
         {
+            // The monitor runs in real time: 150 ms more than we had when asked covers what was
+            // still in the sink's and the recorder's buffers.
+            long wanted = Length + BytesPerSecond * 150 / 1000;
+            WaitFor(() => Length >= wanted, 10_000, "parec stopped delivering");
             if (!process.HasExited) process.Kill();
             process.WaitForExit(5000);
             pump.Wait(5000);
             process.Dispose();
-            var raw = bytes.ToArray();
+            byte[] raw;
+            lock (gate) raw = bytes.ToArray();
             var samples = new short[raw.Length / 2];
             Buffer.BlockCopy(raw, 0, samples, 0, samples.Length * 2);
             return samples;
