@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
@@ -19,6 +20,11 @@ internal sealed partial class PhysicsSystem
     private readonly QueryReportFixtureDelegate circleCallback;
     private static readonly Comparison<Collider2D> SequenceOrder = static (x, y) => x.Sequence.CompareTo(y.Sequence);
     private readonly CircleShape probe = new(1f, 0f);
+    // Aether's Collision.TestOverlap builds a distance proxy per shape per call, each with a new
+    // vertex array. The circle query fills its own proxies from arrays kept here instead: the same
+    // vertices and radii, so the same distance run and the same answers, with nothing allocated.
+    private readonly AVec[] probeVertices = new AVec[1];
+    private AVec[][] proxyVertices = new AVec[9][];
     private int queryMask;
     private Fixture? rayFixture;
     private AVec rayPoint;
@@ -134,7 +140,7 @@ internal sealed partial class PhysicsSystem
         var shape = fixture.Shape;
         for (int child = 0; child < shape.ChildCount; child++)
         {
-            if (!Collision.TestOverlap(probe, 0, shape, child, ref probeTransform, ref bodyTransform)) continue;
+            if (!ProbeOverlaps(shape, child, ref bodyTransform)) continue;
             var col = (Collider2D)fixture.Tag;
             if (queryResults != null)
             {
@@ -145,6 +151,75 @@ internal sealed partial class PhysicsSystem
         }
         return true;
     }
+
+    /// <summary>What <see cref="Collision.TestOverlap"/> answers for the probe and this child shape, without its allocations.</summary>
+    private bool ProbeOverlaps(Shape shape, int child, ref AXf shapeTransform)
+    {
+        var input = new DistanceInput
+        {
+            TransformA = probeTransform,
+            TransformB = shapeTransform,
+            UseRadii = true,
+        };
+        probeVertices[0] = probe.Position;
+        ProxyVertices(ref input.ProxyA) = probeVertices;
+        ProxyRadius(ref input.ProxyA) = probe.Radius;
+        FillProxy(ref input.ProxyB, shape, child);
+        Distance.ComputeDistance(out var output, out _, input);
+        return output.Distance < OverlapTolerance;
+    }
+
+    // Aether's overlap tolerance (ten times its epsilon).
+    private const float OverlapTolerance = 1.1920929E-06f;
+
+    /// <summary>The proxy <c>new DistanceProxy(shape, child)</c> would make, in a reused array of the same length.</summary>
+    private void FillProxy(ref DistanceProxy proxy, Shape shape, int child)
+    {
+        AVec[] vertices;
+        float radius = shape.Radius;
+        switch (shape)
+        {
+            case CircleShape circle:
+                vertices = ProxyArray(1);
+                vertices[0] = circle.Position;
+                break;
+            case PolygonShape polygon:
+                var corners = polygon.Vertices;
+                vertices = ProxyArray(corners.Count);
+                for (int i = 0; i < corners.Count; i++) vertices[i] = corners[i];
+                break;
+            case ChainShape chain:
+                var points = chain.Vertices;
+                vertices = ProxyArray(2);
+                vertices[0] = points[child];
+                vertices[1] = child + 1 < points.Count ? points[child + 1] : points[0];
+                break;
+            case EdgeShape edge:
+                vertices = ProxyArray(2);
+                vertices[0] = edge.Vertex1;
+                vertices[1] = edge.Vertex2;
+                break;
+            default:
+                vertices = ProxyArray(0);
+                radius = 0f;
+                break;
+        }
+        ProxyVertices(ref proxy) = vertices;
+        ProxyRadius(ref proxy) = radius;
+    }
+
+    // The distance run reads the whole array, so each vertex count has an array of exactly that length.
+    private AVec[] ProxyArray(int count)
+    {
+        if (count >= proxyVertices.Length) Array.Resize(ref proxyVertices, count + 1);
+        return proxyVertices[count] ??= new AVec[count];
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Vertices")]
+    private static extern ref AVec[] ProxyVertices(ref DistanceProxy proxy);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Radius")]
+    private static extern ref float ProxyRadius(ref DistanceProxy proxy);
 
     private void Keep(Collider2D col)
     {
