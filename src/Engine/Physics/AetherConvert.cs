@@ -23,8 +23,10 @@ internal static class AetherConvert
     /// <summary>A rotation about z by <paramref name="radians"/>.</summary>
     public static Quaternion FromZAngle(float radians)
     {
-        float half = radians * 0.5f;
-        return new Quaternion(0f, 0f, MathF.Sin(half), MathF.Cos(half));
+        // One call for both: every body that turned in a step comes through here. It gives what
+        // separate Sin and Cos calls give, bit for bit.
+        var (sin, cos) = MathF.SinCos(radians * 0.5f);
+        return new Quaternion(0f, 0f, sin, cos);
     }
 
     public static Vector2 Rotate(Vector2 v, float radians)

@@ -17,10 +17,13 @@ public sealed class Collision2D
     private PhysicsSystem.ContactPair[]? pairs;
     private int pairIndex;
     private bool selfIsA;
+    private bool exit;
     // The contact points are worked out from the step's Aether contact only when asked for (most
     // callbacks never do).
     private bool pointsPending;
-    private bool negateNormal;
+    // What the last callback was told, kept once the callbacks are over.
+    private Vector2 relativeVelocityValue;
+    private int contactCountValue;
     // Rigidbodies taken when the callback was filled: a collider already removed (an Exit after a
     // destroy) no longer has its host at hand.
     private bool bodiesTaken;
@@ -49,10 +52,21 @@ public sealed class Collision2D
     public Transform transform => collider.transform;
 
     /// <summary>Velocity of the other body minus this body's, taken before the step that produced the contact.</summary>
-    public Vector2 relativeVelocity { get; private set; }
+    // Bodies and their pre-step velocities stay as they are while the callbacks run.
+    public Vector2 relativeVelocity => pairs != null ? RelativeVelocity(in pairs[pairIndex], selfIsA) : relativeVelocityValue;
 
     /// <summary>Number of contact points (0 in exit callbacks, else 1 or 2).</summary>
-    public int contactCount { get; private set; }
+    public int contactCount => pairs != null ? ContactCount(in pairs[pairIndex], exit) : contactCountValue;
+
+    private static Vector2 RelativeVelocity(in PhysicsSystem.ContactPair pair, bool fromA)
+    {
+        var va = pair.A.Host?.PreStepVelocity ?? Vector2.Zero;
+        var vb = pair.B.Host?.PreStepVelocity ?? Vector2.Zero;
+        return fromA ? vb - va : va - vb;
+    }
+
+    private static int ContactCount(in PhysicsSystem.ContactPair pair, bool exit) =>
+        !exit && pair.PointCount > 0 && pair.Contact != null ? pair.PointCount : 0;
 
     /// <summary>The contact point at <paramref name="index"/> (0 ≤ index &lt; <see cref="contactCount"/>).</summary>
     public ContactPoint2D GetContact(int index)
@@ -75,20 +89,18 @@ public sealed class Collision2D
 
     /// <summary>
     /// Fills the collision for one callback: the pair at <paramref name="index"/> of
-    /// <paramref name="source"/>, seen from its collider A (<paramref name="fromA"/>) or B. The
-    /// buffer must stay unchanged until <see cref="Detach"/>.
+    /// <paramref name="source"/>, seen from its collider A (<paramref name="fromA"/>) or B, in an
+    /// exit callback or not. The buffer must stay unchanged until <see cref="Detach"/>.
     /// </summary>
-    internal void Set(PhysicsSystem.ContactPair[] source, int index, bool fromA, Vector2 relative, int count, bool negate)
+    internal void Set(PhysicsSystem.ContactPair[] source, int index, bool fromA, bool exit)
     {
         if (!ReferenceEquals(pairs, source)) pairs = source;
         pairIndex = index;
         selfIsA = fromA;
-        relativeVelocity = relative;
-        ref var pair = ref source[index];
-        contactCount = count > 0 && pair.Contact != null ? count : 0;
+        this.exit = exit;
         // The points stay as they were until Resolve overwrites them: none can be read before.
-        pointsPending = contactCount > 0;
-        negateNormal = negate;
+        pointsPending = true;
+        ref var pair = ref source[index];
         bodiesTaken = !pair.A.Registered || !pair.B.Registered;
         if (bodiesTaken)
         {
@@ -102,6 +114,8 @@ public sealed class Collision2D
     {
         if (pairs == null) return;
         if (pointsPending) Resolve();
+        relativeVelocityValue = relativeVelocity;
+        contactCountValue = contactCount;
         if (!bodiesTaken)
         {
             rigidbodyValue = rigidbody;
@@ -117,11 +131,16 @@ public sealed class Collision2D
     {
         if (!pointsPending || pairs == null) return;
         pointsPending = false;
-        var source = pairs[pairIndex].Contact!;
-        source.GetWorldManifold(out var n, out var points);
+        ref var pair = ref pairs[pairIndex];
+        int count = ContactCount(in pair, exit);
+        if (count == 0) return;
+        pair.Contact!.GetWorldManifold(out var n, out var points);
         var normal = AetherConvert.ToNumerics(n);
-        if (negateNormal) normal = -normal;
-        contact0 = new ContactPoint2D(AetherConvert.ToNumerics(points[0]), normal, collider, otherCollider, relativeVelocity);
-        contact1 = contactCount > 1 ? new ContactPoint2D(AetherConvert.ToNumerics(points[1]), normal, collider, otherCollider, relativeVelocity) : default;
+        // Aether's normal points from its fixture A to B; each side is told the normal pointing
+        // towards itself (the pair's A is Aether's B when swapped).
+        if (selfIsA != pair.Swapped) normal = -normal;
+        var relative = RelativeVelocity(in pair, selfIsA);
+        contact0 = new ContactPoint2D(AetherConvert.ToNumerics(points[0]), normal, collider, otherCollider, relative);
+        contact1 = count > 1 ? new ContactPoint2D(AetherConvert.ToNumerics(points[1]), normal, collider, otherCollider, relative) : default;
     }
 }

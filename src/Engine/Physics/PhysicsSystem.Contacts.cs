@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Engine.Diagnostics;
 
@@ -59,7 +59,11 @@ internal sealed partial class PhysicsSystem
             if (!c.IsTouching) continue;
             var fa = c.FixtureA;
             var fb = c.FixtureB;
-            if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) continue;
+            // A fixture's tag is its collider, or null once the collider has let it go: only the
+            // physics system sets it, so no type test is needed.
+            var a = Unsafe.As<Collider2D?>(fa.Tag);
+            var b = Unsafe.As<Collider2D?>(fb.Tag);
+            if (a is null || b is null) continue;
             if (n == buffer.Length)
             {
                 Grow(n + 1);
@@ -71,15 +75,23 @@ internal sealed partial class PhysicsSystem
             pair.Trigger = trigger;
             // The points are worked out only if a callback asks for them (see Collision2D): the
             // contact stays valid until the next step, and nothing moves a body before then.
-            pair.Contact = trigger ? null : c;
+            // References are stored only when they change: in a resting pile the slot held this
+            // same pair two steps ago, and a store of a reference costs a write barrier.
+            var contact = trigger ? null : c;
+            if (!ReferenceEquals(pair.Contact, contact)) pair.Contact = contact;
             pair.PointCount = trigger ? 0 : Math.Min(c.Manifold.PointCount, 2);
             // Aether's normal points from A to B; keep A the earlier-registered collider.
-            pair.Swapped = a.Sequence > b.Sequence;
-            if (pair.Swapped) (a, b) = (b, a);
-            pair.A = a;
-            pair.B = b;
+            bool swapped = a.Sequence > b.Sequence;
+            pair.Swapped = swapped;
+            if (swapped) (a, b) = (b, a);
+            // A key names one pair of colliders: sequences are never given out twice.
             long key = ((long)a.Sequence << 32) | (uint)b.Sequence;
-            pair.Key = key;
+            if (pair.Key != key)
+            {
+                pair.A = a;
+                pair.B = b;
+                pair.Key = key;
+            }
             if (sameKeys && (n >= lastCount || last[n].Key != key)) sameKeys = false;
             n++;
         }
@@ -240,23 +252,29 @@ internal sealed partial class PhysicsSystem
             if (!b.Destroyed) SendTrigger(b, a, phase, bit);
             return;
         }
+        // The shared Collision2D works out what it reports (relative velocity, points, normal)
+        // from the pair itself, and only when asked.
         int collisionBit = ContactCallbacks.CollisionBit((int)phase);
-        var va = a.Host?.PreStepVelocity ?? Vector2.Zero;
-        var vb = b.Host?.PreStepVelocity ?? Vector2.Zero;
-        int count = phase == Phase.Exit ? 0 : pair.PointCount;
-        // Aether's normal points from its fixture A to B; each side is told the normal pointing towards itself.
-        if (!a.Destroyed) SendCollision(a, new CollisionSide(buffer, index, true, vb - va, count, !pair.Swapped), phase, collisionBit);
-        if (!b.Destroyed) SendCollision(b, new CollisionSide(buffer, index, false, va - vb, count, pair.Swapped), phase, collisionBit);
+        if (!a.Destroyed) SendCollision(a, buffer, index, true, phase, collisionBit);
+        if (!b.Destroyed) SendCollision(b, buffer, index, false, phase, collisionBit);
     }
 
-    private void SendCollision(Collider2D self, in CollisionSide side, Phase phase, int bit)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SendCollision(Collider2D self, ContactPair[] buffer, int index, bool selfIsA, Phase phase, int bit)
     {
         // The shared Collision2D is filled only once a receiving behaviour is found.
         bool filled = false;
         var go = self.gameObject;
-        SendCollision(go, KnownActive(self), ref self.Listeners, in side, ref filled, phase, bit);
+        var listeners = Receivers(go, KnownActive(self), ref self.Listeners, bit);
+        if (listeners != null) SendCollision(listeners, buffer, index, selfIsA, ref filled, phase);
         var host = self.Host;
-        if (host != null && !host.Destroyed && !ReferenceEquals(host.gameObject, go)) SendCollision(host.gameObject, KnownActive(host), ref host.Listeners, in side, ref filled, phase, bit);
+        if (host != null && !host.Destroyed)
+        {
+            var hostObject = host.gameObject;
+            if (ReferenceEquals(hostObject, go)) return;
+            listeners = Receivers(hostObject, KnownActive(host), ref host.Listeners, bit);
+            if (listeners != null) SendCollision(listeners, buffer, index, selfIsA, ref filled, phase);
+        }
     }
 
     // A collider or body in the world and not marked since the last flush is on an active object:
@@ -266,30 +284,40 @@ internal sealed partial class PhysicsSystem
 
     private static bool KnownActive(Rigidbody2D rb) => rb.Body != null && !rb.PhysicsDirty;
 
-    private static void SendTrigger(Collider2D self, Collider2D other, Phase phase, int bit)
+    // Callbacks reach every behaviour of an active object, enabled or not, so a disabled script can
+    // switch itself on in response. An object none of whose behaviours overrides the callback is
+    // skipped (its calls would do nothing). A behaviour added by one of these callbacks hears from
+    // the next delivery on.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Behaviour[]? Receivers(GameObject go, bool knownActive, ref ContactListenerCache cache, int bit)
     {
-        var go = self.gameObject;
-        SendTrigger(go, KnownActive(self), ref self.Listeners, other, phase, bit);
-        var host = self.Host;
-        if (host != null && !host.Destroyed && !ReferenceEquals(host.gameObject, go)) SendTrigger(host.gameObject, KnownActive(host), ref host.Listeners, other, phase, bit);
+        if (go.Destroyed || (!knownActive && !go.activeInHierarchy)) return null;
+        return cache.Hearing(go, bit);
     }
 
-    // Callbacks reach every behaviour of an active object, enabled or not, so a disabled script can
-    // switch itself on in response. Each call is guarded: a throwing handler is reported, the rest run.
-    // An object none of whose behaviours overrides the callback is skipped (its calls would do nothing).
-    private void SendCollision(GameObject go, bool knownActive, ref ContactListenerCache cache, in CollisionSide side, ref bool filled, Phase phase, int bit)
+    private void SendTrigger(Collider2D self, Collider2D other, Phase phase, int bit)
     {
-        if (go.Destroyed || (!knownActive && !go.activeInHierarchy)) return;
-        // A behaviour added by one of these callbacks hears from the next delivery on.
-        var listeners = go.ContactListeners;
-        if (!cache.Hears(listeners, bit)) return;
+        var go = self.gameObject;
+        var listeners = Receivers(go, KnownActive(self), ref self.Listeners, bit);
+        if (listeners != null) SendTrigger(listeners, other, phase);
+        var host = self.Host;
+        if (host != null && !host.Destroyed && !ReferenceEquals(host.gameObject, go))
+        {
+            listeners = Receivers(host.gameObject, KnownActive(host), ref host.Listeners, bit);
+            if (listeners != null) SendTrigger(listeners, other, phase);
+        }
+    }
+
+    // Each call is guarded: a throwing handler is reported, the rest run.
+    private void SendCollision(Behaviour[] listeners, ContactPair[] buffer, int index, bool selfIsA, ref bool filled, Phase phase)
+    {
         for (int k = 0; k < listeners.Length; k++)
         {
             var b = listeners[k];
             if (b.Destroyed) continue;
             if (!filled)
             {
-                collision.Set(side.Pairs, side.Index, side.SelfIsA, side.RelativeVelocity, side.Count, side.NegateNormal);
+                collision.Set(buffer, index, selfIsA, phase == Phase.Exit);
                 filled = true;
             }
             try
@@ -308,11 +336,8 @@ internal sealed partial class PhysicsSystem
         }
     }
 
-    private static void SendTrigger(GameObject go, bool knownActive, ref ContactListenerCache cache, Collider2D other, Phase phase, int bit)
+    private static void SendTrigger(Behaviour[] listeners, Collider2D other, Phase phase)
     {
-        if (go.Destroyed || (!knownActive && !go.activeInHierarchy)) return;
-        var listeners = go.ContactListeners;
-        if (!cache.Hears(listeners, bit)) return;
         for (int k = 0; k < listeners.Length; k++)
         {
             var b = listeners[k];
@@ -369,9 +394,6 @@ internal sealed partial class PhysicsSystem
         }
         return false;
     }
-
-    // One side of a collision: what the shared Collision2D is filled with for that side's behaviours.
-    private readonly record struct CollisionSide(ContactPair[] Pairs, int Index, bool SelfIsA, Vector2 RelativeVelocity, int Count, bool NegateNormal);
 
     internal struct ContactPair
     {

@@ -62,6 +62,46 @@ public sealed class ContactBookkeepingTests
         Assert.Equal(1f, contact.normal.Y, 2);
     }
 
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("exit")]
+    public void StoredCollision_StillTellsWhatItsLastCallbackWasTold_AfterTheStep(string phase)
+    {
+        using var host = PhysicsFixture.Boot();
+        var anchor = PhysicsFixture.Circle(new Vector2(0f, 0f), 0.5f, "Anchor", RigidbodyType2D.Static);
+        var ball = PhysicsFixture.Circle(new Vector2(0.2f, 1.5f), 0.5f, "Ball");
+        var watcher = ball.gameObject.AddComponent<PhaseWatcher>();
+        watcher.Phase = phase;
+        for (int i = 0; i < 40 && watcher.Kept == null; i++)
+        {
+            host.Steps(1);
+            // Once resting on the anchor, the ball is lifted clear: its next step ends the contact.
+            if (phase == "exit" && watcher.Touching) ball.transform.position = new Vector3(0.2f, 5f, 0f);
+        }
+
+        var kept = watcher.Kept!;
+        Assert.NotNull(kept);
+        var told = watcher.Told!.Value;
+        Assert.Equal(told.Count, kept.contactCount);
+        Assert.Equal(told.RelativeVelocity, kept.relativeVelocity);
+        Assert.Same(anchor.GetComponent<CircleCollider2D>(), kept.collider);
+        Assert.Same(anchor, kept.rigidbody);
+        Assert.Same(ball, kept.otherRigidbody);
+        if (phase == "enter")
+        {
+            Assert.Equal(1, kept.contactCount);
+            Assert.True(kept.relativeVelocity.Y > 2f, $"relative velocity {kept.relativeVelocity}");
+            var contact = kept.GetContact(0);
+            Assert.Equal(told.Normal, contact.normal);
+            Assert.Equal(told.RelativeVelocity, contact.relativeVelocity);
+        }
+        else
+        {
+            Assert.Equal(0, kept.contactCount);
+            Assert.Throws<ArgumentOutOfRangeException>(() => kept.GetContact(0));
+        }
+    }
+
     [Fact]
     public void Listeners_FollowTheObjectsComponents_AddedAndDestroyedWhileTouching()
     {
@@ -167,5 +207,32 @@ public sealed class ContactBookkeepingTests
         public Collision2D? Kept;
 
         protected internal override void OnCollisionStay2D(Collision2D collision) => Kept = collision;
+    }
+
+    /// <summary>Keeps the collision of the first Enter or Exit callback, and what it read from it then.</summary>
+    private sealed class PhaseWatcher : Behaviour
+    {
+        public string Phase = "enter";
+        public bool Touching;
+        public Collision2D? Kept;
+        public (int Count, Vector2 RelativeVelocity, Vector2 Normal)? Told;
+
+        protected internal override void OnCollisionEnter2D(Collision2D collision)
+        {
+            Touching = true;
+            if (Phase == "enter") Keep(collision);
+        }
+
+        protected internal override void OnCollisionExit2D(Collision2D collision)
+        {
+            if (Phase == "exit") Keep(collision);
+        }
+
+        private void Keep(Collision2D collision)
+        {
+            if (Kept != null) return;
+            Kept = collision;
+            Told = (collision.contactCount, collision.relativeVelocity, collision.contactCount > 0 ? collision.GetContact(0).normal : default);
+        }
     }
 }
