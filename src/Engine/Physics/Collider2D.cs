@@ -109,6 +109,9 @@ public abstract class Collider2D : Behaviour
     // Order of registration: pairs and overlaps are reported in this order.
     internal int Sequence;
     internal Rigidbody2D? Host;
+    // True while Host is on another object than this collider (a parent's body): callbacks then go
+    // to both objects, and the shape sits somewhere on the body.
+    internal bool HostElsewhere;
     // The static body of a collider without a rigidbody.
     internal Body? OwnBody;
     // Null while registered but too small to collide.

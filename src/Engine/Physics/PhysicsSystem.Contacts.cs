@@ -29,6 +29,9 @@ internal sealed partial class PhysicsSystem
     private long[] sortKeys = new long[128];
     private int[] sorted = new int[128];
     private bool duplicates;
+    // Whether some pair at the same place as in the last step became a trigger or stopped being
+    // one; while none did (and the keys are the same) the last step's buffer need not be read.
+    private bool triggerFlips;
 
     private enum Phase { Enter, Stay, Exit }
 
@@ -52,6 +55,7 @@ internal sealed partial class PhysicsSystem
         var last = lastPairs;
         int lastCount = lastPairCount;
         bool sameKeys = true;
+        bool flips = false;
         int n = 0;
         var head = world.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
@@ -92,10 +96,15 @@ internal sealed partial class PhysicsSystem
                 pair.B = b;
                 pair.Key = key;
             }
-            if (sameKeys && (n >= lastCount || last[n].Key != key)) sameKeys = false;
+            if (sameKeys)
+            {
+                if (n >= lastCount || last[n].Key != key) sameKeys = false;
+                else if (last[n].Trigger != trigger) flips = true;
+            }
             n++;
         }
         pairCount = n;
+        triggerFlips = flips;
         // No collider is held longer than the buffer's next use.
         if (n < stale) Array.Clear(buffer, n, stale - n);
 
@@ -187,10 +196,11 @@ internal sealed partial class PhysicsSystem
             if (ReferenceEquals(was, now))
             {
                 // The same pairs as the last step, at the same places in both buffers.
+                bool flips = triggerFlips;
                 for (int k = 0; k < orderCount; k++)
                 {
                     int p = now[k];
-                    if (before[p].Trigger != after[p].Trigger)
+                    if (flips && before[p].Trigger != after[p].Trigger)
                     {
                         Deliver(before, p, Phase.Exit);
                         Deliver(after, p, Phase.Enter);
@@ -267,14 +277,11 @@ internal sealed partial class PhysicsSystem
         var go = self.gameObject;
         var listeners = Receivers(go, KnownActive(self), ref self.Listeners, bit);
         if (listeners != null) SendCollision(listeners, buffer, index, selfIsA, ref filled, phase);
-        var host = self.Host;
-        if (host != null && !host.Destroyed)
-        {
-            var hostObject = host.gameObject;
-            if (ReferenceEquals(hostObject, go)) return;
-            listeners = Receivers(hostObject, KnownActive(host), ref host.Listeners, bit);
-            if (listeners != null) SendCollision(listeners, buffer, index, selfIsA, ref filled, phase);
-        }
+        if (!self.HostElsewhere) return;
+        var host = self.Host!;
+        if (host.Destroyed) return;
+        listeners = Receivers(host.gameObject, KnownActive(host), ref host.Listeners, bit);
+        if (listeners != null) SendCollision(listeners, buffer, index, selfIsA, ref filled, phase);
     }
 
     // A collider or body in the world and not marked since the last flush is on an active object:
@@ -300,12 +307,11 @@ internal sealed partial class PhysicsSystem
         var go = self.gameObject;
         var listeners = Receivers(go, KnownActive(self), ref self.Listeners, bit);
         if (listeners != null) SendTrigger(listeners, other, phase);
-        var host = self.Host;
-        if (host != null && !host.Destroyed && !ReferenceEquals(host.gameObject, go))
-        {
-            listeners = Receivers(host.gameObject, KnownActive(host), ref host.Listeners, bit);
-            if (listeners != null) SendTrigger(listeners, other, phase);
-        }
+        if (!self.HostElsewhere) return;
+        var host = self.Host!;
+        if (host.Destroyed) return;
+        listeners = Receivers(host.gameObject, KnownActive(host), ref host.Listeners, bit);
+        if (listeners != null) SendTrigger(listeners, other, phase);
     }
 
     // Each call is guarded: a throwing handler is reported, the rest run.

@@ -350,6 +350,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
             // The fixtures go with the body; a collider still running becomes static or joins a parent body.
             col.Fixture = null;
             col.Host = null;
+            col.HostElsewhere = false;
             col.Registered = false;
             colliders.Remove(col);
             if (col.LiveRunning && !col.Destroyed) MarkDirty(col);
@@ -460,6 +461,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         col.Registered = true;
         col.System = this;
         col.Host = rb;
+        col.HostElsewhere = rb != null && !ReferenceEquals(rb.gameObject, col.gameObject);
         col.Fixture = null;
         col.BuiltShapeVersion = -1;
         col.AppliedLayer = -1;
@@ -504,6 +506,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         if (col.Fixture != null) col.Fixture.Tag = null;
         col.Fixture = null;
         col.Host = null;
+        col.HostElsewhere = false;
         col.Registered = false;
         colliders.Remove(col);
     }
@@ -533,7 +536,9 @@ internal sealed partial class PhysicsSystem : EngineSystem
             col.AppliedLayer = layer;
             col.AppliedMatrixVersion = matrixVersion;
         }
-        if (fixture.IsSensor != col.isTrigger) fixture.IsSensor = col.isTrigger;
+        // A trigger flag set on a collider in the world marks it, so a new value always comes
+        // through a forced refresh; a spare fixture put back comes as a rebuilt one.
+        if ((rebuilt || force) && fixture.IsSensor != col.isTrigger) fixture.IsSensor = col.isTrigger;
         var material = col.sharedMaterial;
         int materialVersion = material?.Version ?? 0;
         if (rebuilt || force || !ReferenceEquals(material, col.AppliedMaterial) || materialVersion != col.AppliedMaterialVersion)
@@ -596,9 +601,8 @@ internal sealed partial class PhysicsSystem : EngineSystem
     {
         var ct = col.transform;
         var scale = AetherConvert.XY(ct.lossyScale);
-        var host = col.Host;
-        if (host == null || ReferenceEquals(host.gameObject, col.gameObject)) return ShapeFrame.Identity(scale);
-        var bt = host.transform;
+        if (!col.HostElsewhere) return ShapeFrame.Identity(scale);
+        var bt = col.Host!.transform;
         float bodyAngle = AetherConvert.ZAngle(bt.rotation);
         var relative = AetherConvert.Rotate(AetherConvert.XY(ct.position - bt.position), -bodyAngle);
         return new ShapeFrame(relative, AetherConvert.ZAngle(ct.rotation) - bodyAngle, scale);
