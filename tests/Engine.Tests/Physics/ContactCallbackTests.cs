@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using Testing;
 
 namespace Engine.Tests.Physics;
 
@@ -157,28 +158,54 @@ public sealed class ContactCallbackTests
         Assert.All(floorLog.Events.Where(e => e.Step == 60), e => Assert.Equal("CollisionStay", e.Kind));
     }
 
-    [Fact]
-    public void AThrowingHandler_IsReported_AndTheOtherCallbacksStillRun()
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("Stay")]
+    [InlineData("Exit")]
+    public void AThrowingHandler_IsReported_AndTheOtherCallbacksStillRun(string phase)
     {
         using var host = PhysicsFixture.Boot();
         var errors = PhysicsFixture.CaptureErrors();
+        var log = LogCapture.Attach(type => type == LogType.Exception);
+        // Each side has a throwing behaviour ahead of its recorder: the floor is told first, then the ball.
         var floor = PhysicsFixture.Floor();
+        floor.gameObject.AddComponent<Thrower>().Phase = phase;
         var floorLog = floor.gameObject.AddComponent<ContactLog>();
         var ball = PhysicsFixture.Circle(new Vector2(0f, 1f), 0.5f, "Ball");
-        ball.gameObject.AddComponent<ThrowOnEnter>();
+        ball.gameObject.AddComponent<Thrower>().Phase = phase;
         var ballLog = ball.gameObject.AddComponent<ContactLog>();
 
         host.Steps(40);
+        ball.transform.position = new Vector3(0f, 10f, 0f);
+        host.Steps(2);
 
-        var error = Assert.Single(errors);
-        Assert.Equal("boom", error.Message);
-        Assert.Single(ballLog.StepsOf("CollisionEnter"));
-        Assert.Single(floorLog.StepsOf("CollisionEnter"));
-        Assert.NotEmpty(ballLog.StepsOf("CollisionStay"));
+        foreach (var recorder in new[] { ballLog, floorLog })
+        {
+            Assert.Single(recorder.StepsOf("CollisionEnter"));
+            Assert.Single(recorder.StepsOf("CollisionExit"));
+        }
+        int stays = ballLog.StepsOf("CollisionStay").Count();
+        Assert.True(stays > 10, $"{stays} stay callbacks");
+        Assert.Equal(stays, floorLog.StepsOf("CollisionStay").Count());
+        int expected = 2 * (phase == "Stay" ? stays : 1);
+        Assert.Equal(expected, errors.Count);
+        Assert.All(errors, e => Assert.Equal("boom", e.Message));
+        Assert.Equal(Enumerable.Repeat($"InvalidOperationException in Thrower.OnCollision{phase}2D: boom", expected), log.Messages);
     }
 
-    private sealed class ThrowOnEnter : Behaviour
+    private sealed class Thrower : Behaviour
     {
-        protected internal override void OnCollisionEnter2D(Collision2D collision) => throw new InvalidOperationException("boom");
+        public string Phase = "Enter";
+
+        protected internal override void OnCollisionEnter2D(Collision2D collision) => Throw("Enter");
+
+        protected internal override void OnCollisionStay2D(Collision2D collision) => Throw("Stay");
+
+        protected internal override void OnCollisionExit2D(Collision2D collision) => Throw("Exit");
+
+        private void Throw(string phase)
+        {
+            if (phase == Phase) throw new InvalidOperationException("boom");
+        }
     }
 }
