@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Engine.Diagnostics;
 
@@ -29,6 +30,15 @@ internal sealed partial class PhysicsSystem
     private long[] sortKeys = new long[128];
     private int[] sorted = new int[128];
     private bool duplicates;
+    // Counts every change that can give a fixture another collider, trigger flag or key (a flush
+    // that did work, a fixture rebuilt). A buffer written under the current count holds, for each
+    // of its fixture pairs, what reading them again would give, except the points.
+    private int fixtureEpoch;
+    private int pairsEpoch = -1;
+    private int lastPairsEpoch = -1;
+    // Whether a pair of the buffer took points from a duplicate (its Swapped is the duplicate's).
+    private bool pairsMerged;
+    private bool lastPairsMerged;
     // Whether some pair at the same place as in the last step became a trigger or stopped being
     // one; while none did (and the keys are the same) the last step's buffer need not be read.
     private bool triggerFlips;
@@ -42,6 +52,12 @@ internal sealed partial class PhysicsSystem
     private void CollectContacts()
     {
         (pairs, lastPairs) = (lastPairs, pairs);
+        (pairsEpoch, lastPairsEpoch) = (lastPairsEpoch, pairsEpoch);
+        (pairsMerged, lastPairsMerged) = (lastPairsMerged, pairsMerged);
+        // Slots written two steps ago under the same count, without merges, can be taken as they are.
+        bool reuse = pairsEpoch == fixtureEpoch && !pairsMerged;
+        pairsEpoch = fixtureEpoch;
+        pairsMerged = false;
         // The buffer about to be written still holds the pairs of two steps ago.
         int stale = lastPairCount;
         lastPairCount = pairCount;
@@ -63,11 +79,6 @@ internal sealed partial class PhysicsSystem
             if (!c.IsTouching) continue;
             var fa = c.FixtureA;
             var fb = c.FixtureB;
-            // A fixture's tag is its collider, or null once the collider has let it go: only the
-            // physics system sets it, so no type test is needed.
-            var a = Unsafe.As<Collider2D?>(fa.Tag);
-            var b = Unsafe.As<Collider2D?>(fb.Tag);
-            if (a is null || b is null) continue;
             if (n == buffer.Length)
             {
                 Grow(n + 1);
@@ -75,7 +86,35 @@ internal sealed partial class PhysicsSystem
                 last = lastPairs;
             }
             ref var pair = ref buffer[n];
-            bool trigger = fa.IsSensor || fb.IsSensor;
+            long key;
+            bool trigger;
+            if (reuse && ReferenceEquals(pair.FixtureA, fa) && ReferenceEquals(pair.FixtureB, fb))
+            {
+                // The same fixtures at the same place as two steps ago: same colliders, key and
+                // flags. Only the points are new.
+                key = pair.Key;
+                trigger = pair.Trigger;
+                if (!trigger)
+                {
+                    if (!ReferenceEquals(pair.Contact, c)) pair.Contact = c;
+                    pair.PointCount = Math.Min(c.Manifold.PointCount, 2);
+                }
+                if (sameKeys)
+                {
+                    if (n >= lastCount || last[n].Key != key) sameKeys = false;
+                    else if (last[n].Trigger != trigger) flips = true;
+                }
+                n++;
+                continue;
+            }
+            // A fixture's tag is its collider, or null once the collider has let it go: only the
+            // physics system sets it, so no type test is needed.
+            var a = Unsafe.As<Collider2D?>(fa.Tag);
+            var b = Unsafe.As<Collider2D?>(fb.Tag);
+            if (a is null || b is null) continue;
+            pair.FixtureA = fa;
+            pair.FixtureB = fb;
+            trigger = fa.IsSensor || fb.IsSensor;
             pair.Trigger = trigger;
             // The points are worked out only if a callback asks for them (see Collision2D): the
             // contact stays valid until the next step, and nothing moves a body before then.
@@ -89,7 +128,7 @@ internal sealed partial class PhysicsSystem
             pair.Swapped = swapped;
             if (swapped) (a, b) = (b, a);
             // A key names one pair of colliders: sequences are never given out twice.
-            long key = ((long)a.Sequence << 32) | (uint)b.Sequence;
+            key = ((long)a.Sequence << 32) | (uint)b.Sequence;
             if (pair.Key != key)
             {
                 pair.A = a;
@@ -132,6 +171,7 @@ internal sealed partial class PhysicsSystem
             if (kept > 0 && sortKeys[i] == sortKeys[i - 1])
             {
                 duplicates = true;
+                pairsMerged = true;
                 MergeInto(ref buffer[into[kept - 1]], in buffer[sorted[i]]);
                 continue;
             }
@@ -144,6 +184,7 @@ internal sealed partial class PhysicsSystem
     /// <summary>Same keys as the last step: the kept pairs take the points of their duplicates again.</summary>
     private void MergeDuplicates()
     {
+        pairsMerged = true;
         var buffer = pairs;
         int keptIndex = 0;
         for (int i = 0; i < pairCount; i++)
@@ -410,6 +451,9 @@ internal sealed partial class PhysicsSystem
         public int PointCount;
         // The touching contact of this step (null for triggers); valid until the next step.
         public Contact? Contact;
+        // Aether's two fixtures of the contact, in its order.
+        public Fixture? FixtureA;
+        public Fixture? FixtureB;
         // True when A is Aether's fixture B (A is always the earlier-registered collider).
         public bool Swapped;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
@@ -151,6 +152,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         Array.Clear(pairs);
         Array.Clear(lastPairs);
         pairCount = lastPairCount = orderCount = lastOrderCount = 0;
+        fixtureEpoch++;
         lastOrder = order;
     }
 
@@ -224,6 +226,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
     {
         if (dispatching || flushing || disposed || world.IsLocked || dirty.Count == 0) return;
         flushing = true;
+        fixtureEpoch++;
         try
         {
             // Reconciling can mark more components (the colliders of a removed body, those of a nested
@@ -553,6 +556,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
     /// <summary>Returns true when a new fixture was made (its filters and material need applying).</summary>
     private bool RebuildShape(Collider2D col, Body body, in ShapeFrame frame)
     {
+        fixtureEpoch++;
         bool created = false;
         var old = col.Fixture;
         if (old != null && col.TryResize(old.Shape, frame))
@@ -608,10 +612,15 @@ internal sealed partial class PhysicsSystem : EngineSystem
         return new ShapeFrame(relative, AetherConvert.ZAngle(ct.rotation) - bodyAngle, scale);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int LayerOf(Collider2D col)
     {
         int layer = col.gameObject.layer;
-        if ((uint)layer < 32u) return layer;
+        return (uint)layer < 32u ? layer : OutOfRangeLayer(col, layer);
+    }
+
+    private static int OutOfRangeLayer(Collider2D col, int layer)
+    {
         if (!col.LayerWarned)
         {
             col.LayerWarned = true;
