@@ -102,6 +102,53 @@ public sealed class ContactBookkeepingTests
         }
     }
 
+    // A resting pair keeps its slot in the step's bookkeeping, so these changes must still reach it.
+    [Theory]
+    [InlineData("turns trigger and back")]
+    [InlineData("is switched off and on")]
+    [InlineData("gets a new collider")]
+    public void ARestingPairThat_ChangesUnderneath_IsToldOfIt(string change)
+    {
+        using var host = PhysicsFixture.Boot();
+        var floor = PhysicsFixture.Floor(0f);
+        var floorLog = floor.gameObject.AddComponent<ContactLog>();
+        var ball = PhysicsFixture.Circle(new Vector2(0f, 0.5f), 0.5f, "Ball");
+        host.Steps(20);
+        var circle = ball.GetComponent<CircleCollider2D>()!;
+        switch (change)
+        {
+            case "turns trigger and back":
+                circle.isTrigger = true;
+                host.Steps(1);
+                circle.isTrigger = false;
+                break;
+            case "is switched off and on":
+                ball.gameObject.SetActive(false);
+                host.Steps(1);
+                ball.gameObject.SetActive(true);
+                break;
+            default:
+                Engine.Object.Destroy(circle);
+                host.Steps(1);
+                ball.gameObject.AddComponent<CircleCollider2D>().radius = 0.5f;
+                break;
+        }
+        host.Steps(20);
+
+        // The kinds the floor heard, each run of repeats as one.
+        var runs = new List<string>();
+        foreach (var e in floorLog.Events)
+        {
+            Assert.Equal("Ball", e.Other);
+            if (runs.Count == 0 || runs[^1] != e.Kind) runs.Add(e.Kind);
+        }
+        string[] expected = change == "turns trigger and back"
+            ? new[] { "CollisionEnter", "CollisionStay", "CollisionExit", "TriggerEnter", "TriggerExit", "CollisionEnter", "CollisionStay" }
+            : new[] { "CollisionEnter", "CollisionStay", "CollisionExit", "CollisionEnter", "CollisionStay" };
+        Assert.Equal(expected, runs);
+        Assert.Equal(0.5f, ball.position.Y, 0.02f);
+    }
+
     [Fact]
     public void Listeners_FollowTheObjectsComponents_AddedAndDestroyedWhileTouching()
     {
