@@ -28,6 +28,10 @@ public sealed class QueryAllocationTests
         "circle, first collider",
         "circle, every collider",
         "circle, nothing",
+        "collider contains a point",
+        "collider touching",
+        "collider touching layers",
+        "stats",
     };
 
     [Theory]
@@ -64,6 +68,10 @@ public sealed class QueryAllocationTests
                 case "circle, first collider": return Physics2D.OverlapCircle(new Vector2(-2f, 0.5f), 0.7f);
                 case "circle, every collider": return Physics2D.OverlapCircle(new Vector2(-2f, 0.5f), 0.7f, found) == 2 ? found[0] : null;
                 case "circle, nothing": return Physics2D.OverlapCircle(new Vector2(0f, 2f), 0.5f);
+                case "collider contains a point": return ball.OverlapPoint(new Vector2(-2f, 0.6f)) ? ball : null;
+                case "collider touching": return ball.IsTouching(floor) ? floor : null;
+                case "collider touching layers": return ball.IsTouchingLayers(1 << floor.gameObject.layer) ? floor : null;
+                case "stats": return Physics2D.GetStats().bodyCount == 2 ? ball : null;
                 default:
                     Physics2D.queriesHitTriggers = true;
                     var hit = Physics2D.Raycast(new Vector2(0f, 10f), down).collider;
@@ -74,7 +82,8 @@ public sealed class QueryAllocationTests
 
         Collider2D? expected = query switch
         {
-            "ray hits a circle" or "ray starts inside a circle" => ball,
+            "ray hits a circle" or "ray starts inside a circle" or "collider contains a point" or "stats" => ball,
+            "collider touching" or "collider touching layers" => floor,
             "circle, first collider" => floor,
             "endless ray onto an edge" => edge,
             "ray hits the floor past a trigger" => floor,
