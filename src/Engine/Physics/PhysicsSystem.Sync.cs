@@ -31,10 +31,11 @@ internal sealed partial class PhysicsSystem
             }
             rb.PreStepVelocity = AetherConvert.ToNumerics(body.LinearVelocity);
 
-            if (body.BodyType == BodyType.Dynamic && body.Awake && body.Enabled)
+            // The scale first: most bodies keep the default, and it is read without touching the body.
+            float scale = rb.gravityScale;
+            if (scale != 1f && scale != 0f && body.BodyType == BodyType.Dynamic && body.Awake && body.Enabled)
             {
-                float scale = rb.gravityScale;
-                if (scale != 1f && scale != 0f) body.LinearVelocity += gravity * (scale * dt);
+                body.LinearVelocity += gravity * (scale * dt);
             }
             if (rb.HasMoveTarget || rb.HasMoveAngle) ApplyMove(rb, body, dt);
         }
