@@ -8,8 +8,9 @@ namespace Benchmarks.Physics;
 /// <summary>
 /// The engine's physics step against bare Aether on the same scene: N awake circles resting in the
 /// 7-wide box of <see cref="PhysicsStepBenchmarks"/>, each with a behaviour that counts its contact
-/// callbacks. Once the pile has settled, its world is copied into a plain Aether world
-/// (<see cref="BareAetherWorld"/>); then blocks of engine steps (sync, world step, write-back,
+/// callbacks. A plain Aether world (<see cref="BareAetherWorld"/>) copies each body as the engine
+/// creates it and is stepped alongside while the pile settles, so both hold the same pile with the
+/// same history; then blocks of engine steps (sync, world step, write-back,
 /// contact callbacks) and bare steps alternate, so drift on a shared machine hits both alike, and
 /// the ratio is taken block by block.
 /// </summary>
@@ -20,7 +21,8 @@ internal static class PhysicsOverheadHarness
     private const int WarmupSteps = 400;
 
     /// <summary>Medians per step; the ratio is the median of the blocks' ratios, each block paired with the bare block right after it.</summary>
-    public readonly record struct Result(int Circles, double EngineMicroseconds, double BareMicroseconds, double Ratio);
+    public readonly record struct Result(int Circles, double EngineMicroseconds, double BareMicroseconds, double Ratio,
+        (int All, int Touching) EngineContacts = default, (int All, int Touching) BareContacts = default);
 
     /// <summary>The physics rows of the report (or the circle counts given) and the bytes of a pooled body's off/on cycle, printed; nothing is written.</summary>
     public static int Run(string[] args)
@@ -29,7 +31,7 @@ internal static class PhysicsOverheadHarness
         foreach (int n in counts)
         {
             var r = Measure(n);
-            Console.WriteLine(FormattableString.Invariant($"physics step, {n} awake circles: engine {r.EngineMicroseconds:0.0} µs, bare {r.BareMicroseconds:0.0} µs, {r.Ratio:0.00}×"));
+            Console.WriteLine(FormattableString.Invariant($"physics step, {n} awake circles: engine {r.EngineMicroseconds:0.0} µs, bare {r.BareMicroseconds:0.0} µs, {r.Ratio:0.00}×; contacts (touching) engine {r.EngineContacts.All} ({r.EngineContacts.Touching}), bare {r.BareContacts.All} ({r.BareContacts.Touching})"));
         }
         Console.WriteLine(FormattableString.Invariant($"pooled rigidbody switched off and on: {SwitchCycleHarness.BytesPerCycle():0.#} B per cycle"));
         return 0;
@@ -41,7 +43,19 @@ internal static class PhysicsOverheadHarness
         try
         {
             var physics = PhysicsSystem.Current;
+            const float dt = PhysicsBenchScene.FixedStep;
             PhysicsBenchScene.Box(height: 40f);
+            // The bare world follows the engine's from its first body on, so both piles have the same
+            // history (see BareAetherWorld).
+            physics.Flush();
+            var bare = new BareAetherWorld(physics.World);
+            void StepBoth()
+            {
+                physics.Flush();
+                bare.Follow(physics.World);
+                PhysicsBenchScene.Step(host);
+                bare.Step(dt);
+            }
             var random = new System.Random(5);
             for (int i = 0; i < circles; i++)
             {
@@ -50,12 +64,11 @@ internal static class PhysicsOverheadHarness
                 var rb = PhysicsBenchScene.Circle(new Vector2(x, 12f + (i % 10) * 1.3f), r);
                 rb.gameObject.AddComponent<ContactCounter>();
                 rb.sleepMode = RigidbodySleepMode2D.NeverSleep;
-                if (i % 10 == 9) for (int s = 0; s < 15; s++) PhysicsBenchScene.Step(host);
+                if (i % 10 == 9) for (int s = 0; s < 15; s++) StepBoth();
             }
-            for (int s = 0; s < 1500; s++) PhysicsBenchScene.Step(host);
+            for (int s = 0; s < 1500; s++) StepBoth();
+            if (bare.BodyCount != physics.World.BodyList.Count) throw new InvalidOperationException($"the bare world holds {bare.BodyCount} bodies, the engine's {physics.World.BodyList.Count}");
 
-            var bare = new BareAetherWorld(physics.World);
-            const float dt = PhysicsBenchScene.FixedStep;
             for (int i = 0; i < WarmupSteps; i++)
             {
                 physics.FixedStep(dt);
@@ -84,7 +97,8 @@ internal static class PhysicsOverheadHarness
             {
                 ratios[block] = Median(engineTimes.AsSpan(block * BlockSteps, BlockSteps).ToArray()) / Median(bareTimes.AsSpan(block * BlockSteps, BlockSteps).ToArray());
             }
-            return new Result(circles, Median(engineTimes), Median(bareTimes), Median(ratios));
+            return new Result(circles, Median(engineTimes), Median(bareTimes), Median(ratios),
+                BareAetherWorld.CountContacts(physics.World), bare.Contacts);
         }
         finally
         {

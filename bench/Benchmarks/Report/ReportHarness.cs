@@ -32,7 +32,7 @@ internal static class ReportHarness
         {
             Progress($"physics step, {n} awake circles");
             var p = PhysicsOverheadHarness.Measure(n);
-            rows.Add(new ReportRow($"physics step, {n} awake circles (µs): engine against bare Aether",
+            rows.Add(new ReportRow(FormattableString.Invariant($"physics step, {n} awake circles (µs): engine against bare Aether (contacts, touching: engine {p.EngineContacts.All}, {p.EngineContacts.Touching}; bare {p.BareContacts.All}, {p.BareContacts.Touching})"),
                 Us(p.EngineMicroseconds), Us(p.BareMicroseconds), X(p.Ratio), "≤ 1.10×", p.Ratio <= 1.10));
         }
         double cycleBytes = SwitchCycleHarness.BytesPerCycle();
@@ -161,7 +161,9 @@ internal static class ReportHarness
         sb.AppendLine("How each row is measured:");
         sb.AppendLine();
         sb.AppendLine("- Physics step: N circles (radius 0.25–0.6) kept awake, resting in a 7-wide box, each with a behaviour that counts its contact callbacks. " +
-            "Once the pile settles, its Aether world is copied body for body into a plain world; blocks of 50 engine steps (sync, world step, write-back, " +
+            "A plain Aether world copies each body as the engine creates it and is stepped alongside while the pile settles, so both hold the same pile " +
+            "with the same history (a world's broad phase keeps pairs whose enlarged boxes overlap, and those boxes depend on how each body last moved: " +
+            "a copy of a settled pile would start with fewer of them); the row gives both worlds' contacts. Then blocks of 50 engine steps (sync, world step, write-back, " +
             "Enter/Stay/Exit callbacks) and 50 bare steps (the world step and one walk of the contact list counting touching pairs) alternate, 40 of each; medians per step, " +
             "and the ratio is the median of the 40 block pairs' ratios (load on a shared machine changes from one second to the next).");
         sb.AppendLine("- Off/on cycle: a circle with a rigidbody, a collider and a contact-counting behaviour, resting on a floor, switched off for one step, " +
