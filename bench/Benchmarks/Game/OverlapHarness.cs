@@ -7,7 +7,8 @@ namespace Benchmarks.Game;
 /// <summary>
 /// The real game headless under the bot, as the App starts it, watched by the game's overlap meter on
 /// every physics step: how deep touching fruits lie in each other (as a share of the smaller radius)
-/// and how fast released fruits land, one line per seed.
+/// and how fast released fruits land, one line per seed, then the overlaps put down to their causes
+/// (a fruit growing in close by, the shake, a landing, anything else), one line per cause.
 /// </summary>
 internal static class OverlapHarness
 {
@@ -32,7 +33,7 @@ internal static class OverlapHarness
         var meter = OverlapMeter.Create();
         int frames = (int)(seconds / Frame);
         for (int i = 0; i < frames; i++) host.Step(Frame);
-        string summary = meter.Summary();
+        string summary = meter.Summary() + Environment.NewLine + meter.CauseSummary();
         int drops = AutoPlayer.Current?.Drops ?? 0;
         host.Quit();
         return (summary, drops);

@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace Engine.Physics;
 
@@ -8,12 +9,16 @@ namespace Engine.Physics;
 /// </summary>
 internal static class AetherSettings
 {
+    public const int VelocityIterations = 8;
+
+    // Twice the usual position passes: a stacked pile of round bodies otherwise rests a few per cent
+    // into itself.
+    public const int PositionIterations = 6;
+
     public static void Apply()
     {
-        Settings.VelocityIterations = 8;
-        // Twice the usual position passes: a stacked pile of round bodies otherwise rests a few per cent
-        // into itself.
-        Settings.PositionIterations = 6;
+        Settings.VelocityIterations = VelocityIterations;
+        Settings.PositionIterations = PositionIterations;
         // Continuous collision stays on, but every body that did not ask for it sets IgnoreCCD, so the
         // time-of-impact pass (which allocates small arrays) only runs for bullets.
         Settings.ContinuousPhysics = true;
@@ -23,4 +28,14 @@ internal static class AetherSettings
         Settings.UseConvexHullPolygons = true;
         Settings.MaxPolygonVertices = 8;
     }
+
+    /// <summary>The solver passes a step takes unless the run asks for others (the same as <see cref="Apply"/> sets).</summary>
+    public static SolverIterations Iterations() => new()
+    {
+        VelocityIterations = VelocityIterations,
+        PositionIterations = PositionIterations,
+        TOIVelocityIterations = Settings.TOIVelocityIterations,
+        TOIPositionIterations = Settings.TOIPositionIterations,
+        AutoClearForces = true,
+    };
 }
