@@ -41,6 +41,7 @@ public sealed class OverlapMeter : Behaviour
     private readonly float[] stepWall = new float[causeCount];
     private readonly int[] growerAbove = new int[shareBounds.Length];
     private readonly List<(Circle Circle, int StepsLeft)> growers = new();
+    private readonly List<Circle> newGrowers = new();
     private int shakeStepsLeft;
 
     private readonly List<float> stepDeepest = new(1 << 16);
@@ -138,7 +139,8 @@ public sealed class OverlapMeter : Behaviour
             var a = circles[i];
             if (!Counts(a))
             {
-                if (Grows(a)) growerDeepest = MathF.Max(growerDeepest, DeepestAround(a));
+                // A fruit made since the last step has not met the solver yet: it is where the merge put it.
+                if (Grows(a) && !IsNewGrower(a)) growerDeepest = MathF.Max(growerDeepest, DeepestAround(a));
                 continue;
             }
             var pa = Position(a);
@@ -211,6 +213,7 @@ public sealed class OverlapMeter : Behaviour
             else growers[i] = (c, left - 1);
         }
         bool landing = false;
+        newGrowers.Clear();
         for (int i = 0; i < circles.Count; i++)
         {
             var c = circles[i];
@@ -236,6 +239,16 @@ public sealed class OverlapMeter : Behaviour
             return;
         }
         growers.Add((c, causeTailSteps));
+        newGrowers.Add(c);
+    }
+
+    private bool IsNewGrower(Circle c)
+    {
+        for (int i = 0; i < newGrowers.Count; i++)
+        {
+            if (ReferenceEquals(newGrowers[i], c)) return true;
+        }
+        return false;
     }
 
     // The shake first (it moves everything), then a fruit growing in close by, then a fresh landing.
