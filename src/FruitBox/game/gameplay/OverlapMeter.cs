@@ -7,7 +7,7 @@ using System.Numerics;
 /// which are the poses the previous physics step wrote. Fruits that are merging or still growing in
 /// after a merge are left out: their overlap is the merge's own animation, not the solver's. Each
 /// overlap is also put down to an <see cref="OverlapCause"/>, with the fruits sunk into the walls, and
-/// a growing fruit's own overlap with its neighbours (at the size it has reached) is kept apart.
+/// a growing fruit's own overlap with its neighbours (at the size the solver last gave it) is kept apart.
 /// A measuring tool for the bench and the tests; the game does not create one.
 /// </summary>
 public sealed class OverlapMeter : Behaviour
@@ -40,8 +40,9 @@ public sealed class OverlapMeter : Behaviour
     private readonly float[] stepCause = new float[causeCount];
     private readonly float[] stepWall = new float[causeCount];
     private readonly int[] growerAbove = new int[shareBounds.Length];
-    private readonly List<(Circle Circle, int StepsLeft)> growers = new();
-    private readonly List<Circle> newGrowers = new();
+    // Growing fruits, how many more steps they are held responsible, and the radius they had at the
+    // last watch: the one the solver used in the step since (the grow-in tween has moved on since).
+    private readonly List<(Circle Circle, int StepsLeft, float Radius)> growers = new();
     private int shakeStepsLeft;
 
     private readonly List<float> stepDeepest = new(1 << 16);
@@ -94,13 +95,19 @@ public sealed class OverlapMeter : Behaviour
     /// <summary>Steps whose deepest overlap put down to <paramref name="cause"/> was above <paramref name="share"/> (one of 10, 25, 50 and 75 %).</summary>
     public int StepsAbove(OverlapCause cause, float share) => causeAbove[(int)cause, BoundIndex(share)];
 
+    /// <summary>Steps in which <paramref name="cause"/> was going on (for <see cref="OverlapCause.Other"/>, every step).</summary>
+    public int StepsOf(OverlapCause cause) => causeSteps[(int)cause];
+
+    /// <summary>Steps in which a growing fruit lay deeper than <paramref name="share"/> (one of 10, 25, 50 and 75 %) in a neighbour.</summary>
+    public int GrowerStepsAbove(float share) => growerAbove[BoundIndex(share)];
+
     /// <summary>The deepest overlap of two fruits put down to <paramref name="cause"/>.</summary>
     public float MaxShareOf(OverlapCause cause) => causeMax[(int)cause];
 
     /// <summary>The deepest a fruit sank into the floor or a wall (as a share of its radius) with <paramref name="cause"/> to blame; the shake moves the walls, so it has none.</summary>
     public float WallMaxShareOf(OverlapCause cause) => wallMax[(int)cause];
 
-    /// <summary>The deepest a growing fruit lay in a neighbour, at the size it had reached.</summary>
+    /// <summary>The deepest a growing fruit lay in a neighbour, at the size the solver last gave it (its first step, before the solver met it, left out).</summary>
     public float GrowerMaxShare { get; private set; }
 
     /// <summary>One line per cause: how often it was going on, how deep its overlaps went.</summary>
@@ -140,7 +147,7 @@ public sealed class OverlapMeter : Behaviour
             if (!Counts(a))
             {
                 // A fruit made since the last step has not met the solver yet: it is where the merge put it.
-                if (Grows(a) && !IsNewGrower(a)) growerDeepest = MathF.Max(growerDeepest, DeepestAround(a));
+                if (Grows(a) && SolverRadius(a) is float solved) growerDeepest = MathF.Max(growerDeepest, DeepestAround(a, solved));
                 continue;
             }
             var pa = Position(a);
@@ -195,6 +202,7 @@ public sealed class OverlapMeter : Behaviour
                 if (stepWall[c] > shareBounds[k]) wallAbove[c, k]++;
             }
         }
+        RememberGrowerRadii();
         GrowerMaxShare = MathF.Max(GrowerMaxShare, growerDeepest);
         for (int k = 0; k < shareBounds.Length; k++)
         {
@@ -208,12 +216,11 @@ public sealed class OverlapMeter : Behaviour
     {
         for (int i = growers.Count - 1; i >= 0; i--)
         {
-            var (c, left) = growers[i];
+            var (c, left, radius) = growers[i];
             if (left <= 1 || !Grows(c) && !Counts(c)) growers.RemoveAt(i);
-            else growers[i] = (c, left - 1);
+            else growers[i] = (c, left - 1, radius);
         }
         bool landing = false;
-        newGrowers.Clear();
         for (int i = 0; i < circles.Count; i++)
         {
             var c = circles[i];
@@ -234,21 +241,32 @@ public sealed class OverlapMeter : Behaviour
     {
         for (int i = 0; i < growers.Count; i++)
         {
-            if (!ReferenceEquals(growers[i].Circle, c)) continue;
-            growers[i] = (c, causeTailSteps);
-            return;
+            if (ReferenceEquals(growers[i].Circle, c))
+            {
+                growers[i] = (c, causeTailSteps, growers[i].Radius);
+                return;
+            }
         }
-        growers.Add((c, causeTailSteps));
-        newGrowers.Add(c);
+        growers.Add((c, causeTailSteps, float.NaN));
     }
 
-    private bool IsNewGrower(Circle c)
+    // The radius the solver gave a growing fruit in the last step, or null when it has not stepped yet.
+    private float? SolverRadius(Circle c)
     {
-        for (int i = 0; i < newGrowers.Count; i++)
+        for (int i = 0; i < growers.Count; i++)
         {
-            if (ReferenceEquals(newGrowers[i], c)) return true;
+            if (ReferenceEquals(growers[i].Circle, c)) return float.IsNaN(growers[i].Radius) ? null : growers[i].Radius;
         }
-        return false;
+        return null;
+    }
+
+    private void RememberGrowerRadii()
+    {
+        for (int i = 0; i < growers.Count; i++)
+        {
+            var (c, left, _) = growers[i];
+            growers[i] = (c, left, c.WorldRadius);
+        }
     }
 
     // The shake first (it moves everything), then a fruit growing in close by, then a fresh landing.
@@ -340,12 +358,14 @@ public sealed class OverlapMeter : Behaviour
         seen.Clear();
     }
 
-    private float DeepestAround(Circle c)
+    private float DeepestAround(Circle c) => DeepestAround(c, c.WorldRadius);
+
+
+    private float DeepestAround(Circle c, float r)
     {
         var board = CircleController.Instance!;
         var circles = board.LstCirclesInBox;
         var p = Position(c);
-        float r = c.WorldRadius;
         float deepest = 0f;
         for (int i = 0; i < circles.Count; i++)
         {
