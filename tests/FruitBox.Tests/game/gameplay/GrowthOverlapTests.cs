@@ -19,7 +19,7 @@ public sealed class GrowthOverlapTests
     // Two fruits of `tier` about to merge on the floor of the box, the lower one between a column of
     // blueberries and cherries along the left wall and a bed of them across the floor, with a few
     // middle-sized fruits resting on the bed. No two fruits of one tier touch, so nothing else merges.
-    private static (OverlapMeter Meter, Circle Lower) Corner(int tier)
+    internal static (OverlapMeter Meter, Circle Lower) Corner(int tier)
     {
         float wall = -BoardLayout.BoxInnerWidth * 0.5f;
         float floor = BoardLayout.BoxFloorY;
