@@ -38,6 +38,9 @@ public sealed partial class CircleController
         }
     }
 
+    /// <summary>True when this step runs with the grow-in passes (a fruit grows in or the pile it pushed aside settles).</summary>
+    public bool InGrowthWindow => settleStepsLeft > 0;
+
     // Set before the step, every step, so the run's solver passes never depend on what came before.
     private void GuardGrowth()
     {
