@@ -15,6 +15,9 @@ internal static class AetherSettings
     // into itself.
     public const int PositionIterations = 6;
 
+    public const int TOIVelocityIterations = 8;
+    public const int TOIPositionIterations = 20;
+
     public static void Apply()
     {
         Settings.VelocityIterations = VelocityIterations;
@@ -22,8 +25,8 @@ internal static class AetherSettings
         // Continuous collision stays on, but every body that did not ask for it sets IgnoreCCD, so the
         // time-of-impact pass (which allocates small arrays) only runs for bullets.
         Settings.ContinuousPhysics = true;
-        Settings.TOIVelocityIterations = 8;
-        Settings.TOIPositionIterations = 20;
+        Settings.TOIVelocityIterations = TOIVelocityIterations;
+        Settings.TOIPositionIterations = TOIPositionIterations;
         Settings.AllowSleep = true;
         Settings.UseConvexHullPolygons = true;
         Settings.MaxPolygonVertices = 8;
@@ -34,8 +37,8 @@ internal static class AetherSettings
     {
         VelocityIterations = VelocityIterations,
         PositionIterations = PositionIterations,
-        TOIVelocityIterations = Settings.TOIVelocityIterations,
-        TOIPositionIterations = Settings.TOIPositionIterations,
+        TOIVelocityIterations = TOIVelocityIterations,
+        TOIPositionIterations = TOIPositionIterations,
         AutoClearForces = true,
     };
 }

@@ -22,20 +22,11 @@ public static class Physics2D
     }
 
     /// <summary>
-    /// Velocity passes of the contact solver in each fixed step (default 8, at least 1). Read at each
-    /// step, so a change applies from the next fixed step on; reset when a host boots.
-    /// </summary>
-    public static int velocityIterations
-    {
-        get => PhysicsSystem.Current.VelocityIterations;
-        set => PhysicsSystem.Current.VelocityIterations = value;
-    }
-
-    /// <summary>
     /// Position passes of the contact solver in each fixed step (default 6, at least 1): how hard a
     /// step works to push overlapping bodies apart. The solver stops early once nothing overlaps more
-    /// than a hair, so extra passes cost only in steps that need them. Read at each step, so a change
-    /// applies from the next fixed step on; reset when a host boots.
+    /// than a hair, so extra passes cost little in steps where nothing is being pushed into anything.
+    /// Read at each step, so a change applies from the next fixed step on; reset when a host boots.
+    /// Main thread only.
     /// </summary>
     public static int positionIterations
     {

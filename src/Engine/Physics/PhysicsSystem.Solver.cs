@@ -7,16 +7,12 @@ internal sealed partial class PhysicsSystem
     // This run's solver passes; Aether's own statics stay at the defaults every run starts from.
     private SolverIterations iterations = AetherSettings.Iterations();
 
-    public int VelocityIterations
-    {
-        get => iterations.VelocityIterations;
-        set => iterations.VelocityIterations = CheckIterations(value, nameof(Physics2D.velocityIterations));
-    }
-
     public int PositionIterations
     {
         get => iterations.PositionIterations;
-        set => iterations.PositionIterations = CheckIterations(value, nameof(Physics2D.positionIterations));
+        set => iterations.PositionIterations = value >= 1
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(Physics2D.positionIterations), value, $"positionIterations must be at least 1, got {value}.");
     }
 
     private void StepWorld(float dt)
@@ -25,7 +21,4 @@ internal sealed partial class PhysicsSystem
         var passes = iterations;
         world.Step(dt, ref passes);
     }
-
-    private static int CheckIterations(int value, string name) =>
-        value >= 1 ? value : throw new ArgumentOutOfRangeException(name, value, $"{name} must be at least 1, got {value}.");
 }
