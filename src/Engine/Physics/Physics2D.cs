@@ -21,6 +21,19 @@ public static class Physics2D
         set => PhysicsSystem.Current.Gravity = value;
     }
 
+    /// <summary>
+    /// Position passes of the contact solver in each fixed step (default 6, at least 1): how hard a
+    /// step works to push overlapping bodies apart. The solver stops early once nothing overlaps more
+    /// than a hair, so extra passes cost little in steps where nothing is being pushed into anything.
+    /// Read at each step, so a change applies from the next fixed step on; reset when a host boots.
+    /// Main thread only.
+    /// </summary>
+    public static int positionIterations
+    {
+        get => PhysicsSystem.Current.PositionIterations;
+        set => PhysicsSystem.Current.PositionIterations = value;
+    }
+
     /// <summary>Whether ray casts and overlap queries report trigger colliders (default false).</summary>
     public static bool queriesHitTriggers
     {

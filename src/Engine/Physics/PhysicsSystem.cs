@@ -113,7 +113,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         long start = clock.GetTimestamp();
         Flush();
         SyncToWorld(dt);
-        world.Step(dt);
+        StepWorld(dt);
         SyncFromWorld();
         CollectContacts();
         lastStepTicks = clock.GetTimestamp() - start;

@@ -20,6 +20,7 @@ public sealed partial class CircleController
 
     protected override void FixedUpdate()
     {
+        GuardGrowth();
         var circles = lstCirclesInBox;
         if (circles.Count < 2) return;
         float dt = Time.fixedDeltaTime;
