@@ -153,11 +153,11 @@ public static class AccessibilitySettings
         var handlers = changed;
         if (handlers == null) return;
         // Each listener on its own: one that fails must not leave the rest of the screen behind.
-        foreach (var d in handlers.GetInvocationList())
+        foreach (var d in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action)d)();
+                d();
             }
             catch (Exception ex)
             {
