@@ -114,6 +114,13 @@ internal static class FrameBytesHarness
         host.Loop.PhaseEnded = null;
         Runtime.Objects.BehaviourRan = null;
         Application.logMessageReceived -= OnLog;
+        if (pools != null && CircleController.Instance is { } board)
+        {
+            // What each fruit and smoke pool grew to: what the level's pools would have to hold from the start.
+            string Sizes(IEnumerable<Component> templates) => string.Join(" ", templates.Select(t => pools.GetPool(t.gameObject) is { } p ? $"{p.PeakSpawnedCount}/{p.ToltalCount}" : "-"));
+            Console.WriteLine($"  fruit pools by tier, peak handed out/made: {Sizes(board.LstCircles)}");
+            Console.WriteLine($"  smoke pools by tier, peak handed out/made: {Sizes(board.lstSmoke)}");
+        }
         host.Quit();
 
         long countedBytes = perFrame.Sum();
