@@ -19,13 +19,25 @@ internal static class FrameBytesHarness
     public static int Run(string[] args)
     {
         double seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 300;
-        int top = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 40;
-        Play(seconds, top, counted: false);
-        Play(seconds, top, counted: true);
+        int top = args.Length > 2 && !args[2].StartsWith("--", StringComparison.Ordinal) ? int.Parse(args[2], CultureInfo.InvariantCulture) : 40;
+        // --frames-out FILE: the numbers of the allocating frames; --slow FILE: a pause before each
+        // of those frames, so that an allocation trace (which samples each type at most once in 10 ms)
+        // sees their allocations one frame at a time.
+        string? framesOut = Option(args, "--frames-out");
+        string? slow = Option(args, "--slow");
+        var slowFrames = slow == null ? new HashSet<int>() : File.ReadAllLines(slow).Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToHashSet();
+        Play(seconds, top, counted: false, framesOut, slowFrames);
+        Play(seconds, top, counted: true, framesOut, slowFrames);
         return 0;
     }
 
-    private static void Play(double seconds, int top, bool counted)
+    private static string? Option(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static void Play(double seconds, int top, bool counted, string? framesOut, HashSet<int> slowFrames)
     {
         using var game = new HeadlessGame(seed: 5);
         var host = game.Host;
@@ -85,6 +97,7 @@ internal static class FrameBytesHarness
             int pooled = pools == null ? 0 : pools.SpawnedCount + pools.RecycledCount;
             int drops = AutoPlayer.Current?.Drops ?? 0;
             int points = GameController.Instance?.Points ?? 0;
+            if (slowFrames.Contains(frame)) Thread.Sleep(12);
             long start = GC.GetAllocatedBytesForCurrentThread();
             last = start;
             frameByPhase.Clear();
@@ -123,6 +136,7 @@ internal static class FrameBytesHarness
         }
         host.Quit();
 
+        if (framesOut != null) File.WriteAllLines(framesOut, Enumerable.Range(0, frames).Where(i => perFrame[i] > 0).Select(i => i.ToString(CultureInfo.InvariantCulture)));
         long countedBytes = perFrame.Sum();
         int quiet = perFrame.Count(b => b == 0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
