@@ -40,10 +40,13 @@ public class GameButton : Button
         // Every press and release makes a tween: a recyclable one goes back to the tween pool when it
         // ends instead of being left to the collector. Its end, by completion or kill, drops the
         // reference first, so the field never names a tween that was handed out again.
-        tween = transform.DOScale(scale, scaleSeconds).SetRecyclable().OnKill(forgetTween ??= ForgetTween);
+        tween = transform.DOScale(scale, scaleSeconds).SetRecyclable().OnKill(forgetTween);
     }
 
-    private Action? forgetTween;
+    // Made with the button, so that its first press makes nothing but the tween.
+    private readonly Action forgetTween;
+
+    public GameButton() => forgetTween = ForgetTween;
 
     private void ForgetTween() => tween = null;
 
