@@ -73,31 +73,8 @@ public sealed partial class GameObjectPool : Singleton<GameObjectPool>
     /// <inheritdoc />
     protected override void OnAwake()
     {
-        Engine.SceneManagement.SceneManager.sceneUnloading += TakeBackFrom;
         Log.Info("[GameObjectPool] Initialize completed.");
         initializeEvent.Invoke(true);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        Engine.SceneManagement.SceneManager.sceneUnloading -= TakeBackFrom;
-        base.OnDestroy();
-    }
-
-    // The objects handed out into a scene that is being unloaded come back instead of dying with
-    // it, so the next scene's spawns reuse them rather than making the pools grow again.
-    private void TakeBackFrom(Engine.SceneManagement.Scene scene)
-    {
-        foreach (var pool in pools.Values)
-        {
-            var spawned = pool.SpawnedObjects;
-            for (int i = spawned.Count - 1; i >= 0; i--)
-            {
-                var go = spawned[i];
-                if (go.IsAlive() && ReferenceEquals(go.transform.root.gameObject.scene, scene)) Recycle(go);
-            }
-        }
     }
 
     /// <summary>Makes a pool for <paramref name="template"/> with <paramref name="capacity"/> idle objects made now; nothing if it has one.</summary>

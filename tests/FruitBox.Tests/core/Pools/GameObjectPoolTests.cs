@@ -127,44 +127,6 @@ public sealed class GameObjectPoolTests
     }
 
     [Fact]
-    public void ObjectsHandedOutIntoASceneThatUnloads_ComeBackToTheirPool_AndTheNextSceneReusesThem()
-    {
-        using var run = FrameworkHost.Boot(new BaseSettings(), templates: Templates, scenes: new[] { "Bootstrap", "Next" });
-        run.Host.Step();
-        var objectPool = GameObjectPool.Instance!;
-        var board = new GameObject("Board");
-        var row = new GameObject("Row");
-        row.transform.SetParent(board.transform, false);
-        var onBoard = Ball.Spawn(Vector3.Zero, Quaternion.Identity, board.transform);
-        var inRow = Ball.Spawn(Vector3.Zero, Quaternion.Identity, row.transform);
-        var keeper = new GameObject("Kept");
-        Object.DontDestroyOnLoad(keeper);
-        var kept = Ball.Spawn(Vector3.Zero, Quaternion.Identity, keeper.transform);
-        var pool = objectPool.GetPool(Ball)!;
-        Assert.Equal((3, 1), (pool.SpawnedCount, pool.RecycledCount));
-
-        Engine.SceneManagement.SceneManager.LoadSceneAsync(1);
-        run.Host.RunUntil(() => Engine.SceneManagement.SceneManager.GetActiveScene().name == "Next", 5);
-
-        Assert.True(board.IsDestroyed());
-        foreach (var back in new[] { onBoard, inRow })
-        {
-            Assert.True(back.IsAlive());
-            Assert.False(back.activeSelf);
-            Assert.Same(objectPool.transform, back.transform.parent);
-            Assert.False(objectPool.IsPooling(back));
-            Assert.Equal(1, back.GetComponent<PoolProbe>()!.Recycled);
-        }
-        Assert.True(kept.activeSelf && objectPool.IsPooling(kept), "an object kept across loads stays handed out");
-        Assert.Equal((1, 3), (pool.SpawnedCount, pool.RecycledCount));
-
-        var again = new[] { Ball.Spawn(), Ball.Spawn(), Ball.Spawn() };
-        Assert.Equal(4, pool.ToltalCount);
-        Assert.Contains(onBoard, again);
-        Assert.Contains(inRow, again);
-    }
-
-    [Fact]
     public void WithoutAutoPool_APlainObjectIsMade_AndRecyclingItDestroysIt()
     {
         using var run = Run();
