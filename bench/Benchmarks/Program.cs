@@ -10,6 +10,7 @@ internal static class Program
     /// <c>-- game-window [fruits...]</c> the real game's window frame (60 fruits unless given, the game screen) against raylib replaying its calls (needs a display),
     /// <c>-- game [seconds]</c> the real game under autoplay against the bare-physics game, and its bytes per frame (<c>--alloc-types</c>: what those bytes are, by type),
     /// <c>-- game-phases [seconds]</c> the same game's frame split by loop phase, system and behaviour type,
+    /// <c>-- game-bytes [seconds] [top]</c> the same game's main-thread bytes by phase, system and behaviour type, and its allocating frames with their log lines,
     /// <c>-- content</c> the paint and render times of the game's generated pictures and sounds,
     /// <c>-- fuzz [cases]</c> the damaged-input fuzz of every file the game reads and of its command line,
     /// <c>-- crashes [kills]</c> the saves killed with SIGKILL at random moments,
@@ -37,6 +38,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "crashes") return Proof.CrashHarness.Run(args);
         if (args.Length > 0 && args[0] == "game-window") return Window.GameWindowHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "overlap") return Game.OverlapHarness.Run(args);
+        if (args.Length > 0 && args[0] == "game-bytes") return Game.FrameBytesHarness.Run(args);
         if (args.Length > 0 && args[0] == "overlay")
         {
             Framework.OverlayHarness.Run(frames: args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3000);

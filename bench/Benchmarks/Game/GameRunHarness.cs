@@ -99,11 +99,12 @@ internal static class GameRunHarness
         for (int i = 0; i < 30 * 60; i++) host.Step(Frame);
 
         int frames = (int)(seconds / Frame);
-        long before = GC.GetTotalAllocatedBytes(precise: true);
-        long mainBefore = GC.GetAllocatedBytesForCurrentThread();
         int quiet = 0;
         var perFrame = new long[frames];
         var frameTicks = new long[frames];
+        // Read after the harness's own arrays are made: they are not the game's bytes.
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        long mainBefore = GC.GetAllocatedBytesForCurrentThread();
         double engineSeconds = 0, aetherSeconds = 0, bodies = 0, awake = 0;
         var physics = Engine.Physics.PhysicsSystem.Current;
         long stepsBefore = physics.GetStats().stepCount;

@@ -18,6 +18,7 @@ internal sealed class PlatformLog : IDisposable
     private readonly object gate = new();
     private StreamWriter? file;
     private bool fileFailed;
+    private char[] line = new char[256];
 
     public PlatformLog(RuntimeSettings settings)
     {
@@ -70,16 +71,58 @@ internal sealed class PlatformLog : IDisposable
         };
         lock (gate)
         {
-            string stamp = Runtime.Time.realtimeSinceStartup.ToString("0.000", CultureInfo.InvariantCulture);
-            string line = stackTrace.Length == 0 ? $"[{stamp}] {label}: {message}" : $"[{stamp}] {label}: {message}{Environment.NewLine}{stackTrace}";
-            if (file != null && !fileFailed)
+            bool toFile = file != null && !fileFailed;
+            bool toConsole = settings.WriteConsole && severity >= ConsoleLevel;
+            if (toFile || toConsole)
             {
-                try { file.WriteLine(line); }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException) { DropFile(ex); }
+                // The line is put together in a buffer kept for the log's life, so writing it allocates nothing.
+                var text = Compose(Runtime.Time.realtimeSinceStartup, label, message, stackTrace);
+                if (toFile)
+                {
+                    try { file!.WriteLine(text); }
+                    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException) { DropFile(ex); }
+                }
+                if (toConsole) Console.Error.WriteLine(text);
             }
-            if (settings.WriteConsole && severity >= ConsoleLevel) Console.Error.WriteLine(line);
         }
         Runtime.App.LogMessageReceived?.Invoke(message, stackTrace, type);
+    }
+
+    // "[stamp] label: message", and the stack on the lines after it. Called holding the gate.
+    private ReadOnlySpan<char> Compose(double stamp, string label, string message, string stackTrace)
+    {
+        int length = 32 + label.Length + message.Length + (stackTrace.Length == 0 ? 0 : Environment.NewLine.Length + stackTrace.Length);
+        if (line.Length < length) line = new char[Math.Max(line.Length * 2, length)];
+        var span = line.AsSpan();
+        span[0] = '[';
+        int n = 1;
+        if (!stamp.TryFormat(span[n..], out int digits, "0.000", CultureInfo.InvariantCulture))
+        {
+            // Only a stamp longer than the room left for it (a run of 10^20 seconds) comes here.
+            string wide = stamp.ToString("0.000", CultureInfo.InvariantCulture);
+            if (line.Length < length + wide.Length) line = new char[length + wide.Length];
+            span = line.AsSpan();
+            span[0] = '[';
+            wide.CopyTo(span[n..]);
+            digits = wide.Length;
+        }
+        n += digits;
+        n = Append(span, n, "] ");
+        n = Append(span, n, label);
+        n = Append(span, n, ": ");
+        n = Append(span, n, message);
+        if (stackTrace.Length != 0)
+        {
+            n = Append(span, n, Environment.NewLine);
+            n = Append(span, n, stackTrace);
+        }
+        return span[..n];
+    }
+
+    private static int Append(Span<char> span, int at, string text)
+    {
+        text.CopyTo(span[at..]);
+        return at + text.Length;
     }
 
     public void Dispose()

@@ -260,9 +260,10 @@ public class TweenAnimation : Behaviour
     {
         if (handlers == null) return;
         // Every listener hears it even when an earlier one throws.
-        foreach (var d in handlers.GetInvocationList())
+        // Walked without copying the list: a completion allocates nothing.
+        foreach (var d in Delegate.EnumerateInvocationList(handlers))
         {
-            try { ((Action)d)(); }
+            try { d(); }
             catch (Exception ex) { Diagnostics.EngineErrors.Report(ex, $"TweenAnimation {what} of '{name}'"); }
         }
     }

@@ -229,11 +229,11 @@ public sealed partial class AudioManager : Singleton<AudioManager>
     private static void Raise(AudioEvent? handlers, float volume)
     {
         if (handlers == null) return;
-        foreach (var d in handlers.GetInvocationList())
+        foreach (var d in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((AudioEvent)d)(volume);
+                d(volume);
             }
             catch (Exception ex)
             {

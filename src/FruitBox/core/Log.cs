@@ -8,9 +8,11 @@ namespace VELTRANE;
 /// </summary>
 public static class Log
 {
-    private const string infoFormat = "<color=#00FF00>{0}</color>";
-    private const string warningFormat = "<color=#FFFF00>{0}</color>";
-    private const string errorFormat = "<color=#FF0000>{0}</color>";
+    // The colour tags around info, warning and error texts ("<color=#FFFF00>{0}</color>").
+    private const string infoStart = "<color=#00FF00>";
+    private const string warningStart = "<color=#FFFF00>";
+    private const string errorStart = "<color=#FF0000>";
+    private const string colorEnd = "</color>";
 
     private static LogLevel logLevel = LogLevel.Debug;
     private static bool debugEnabled = true;
@@ -58,7 +60,11 @@ public static class Log
     }
 
     // A fresh run starts with everything switched on, as a new process would.
-    internal static void Reset() => SetLogLevel(LogLevel.Debug);
+    internal static void Reset()
+    {
+        SetLogLevel(LogLevel.Debug);
+        LogLines.Reset();
+    }
 
     private static void SetSwitches(bool debug, bool info, bool warning, bool error)
     {
@@ -77,19 +83,19 @@ public static class Log
     /// <summary>Formats and writes a debug message.</summary>
     public static void Debug<T0>(string format, T0 arg0)
     {
-        if (debugEnabled) WriteDebug(Utility.Text.Format(format, arg0));
+        if (debugEnabled) WriteDebug(LogLines.Format("", format, "", arg0));
     }
 
     /// <summary>Formats and writes a debug message.</summary>
     public static void Debug<T0, T1>(string format, T0 arg0, T1 arg1)
     {
-        if (debugEnabled) WriteDebug(Utility.Text.Format(format, arg0, arg1));
+        if (debugEnabled) WriteDebug(LogLines.Format("", format, "", arg0, arg1));
     }
 
     /// <summary>Formats and writes a debug message.</summary>
     public static void Debug<T0, T1, T2>(string format, T0 arg0, T1 arg1, T2 arg2)
     {
-        if (debugEnabled) WriteDebug(Utility.Text.Format(format, arg0, arg1, arg2));
+        if (debugEnabled) WriteDebug(LogLines.Format("", format, "", arg0, arg1, arg2));
     }
 
     /// <summary>Writes an info message in green at normal severity.</summary>
@@ -101,19 +107,19 @@ public static class Log
     /// <summary>Formats and writes an info message.</summary>
     public static void Info<T0>(string format, T0 arg0)
     {
-        if (infoEnabled) WriteInfo(Utility.Text.Format(format, arg0));
+        if (infoEnabled) WriteInfoLine(LogLines.Format(infoStart, format, colorEnd, arg0));
     }
 
     /// <summary>Formats and writes an info message.</summary>
     public static void Info<T0, T1>(string format, T0 arg0, T1 arg1)
     {
-        if (infoEnabled) WriteInfo(Utility.Text.Format(format, arg0, arg1));
+        if (infoEnabled) WriteInfoLine(LogLines.Format(infoStart, format, colorEnd, arg0, arg1));
     }
 
     /// <summary>Formats and writes an info message.</summary>
     public static void Info<T0, T1, T2>(string format, T0 arg0, T1 arg1, T2 arg2)
     {
-        if (infoEnabled) WriteInfo(Utility.Text.Format(format, arg0, arg1, arg2));
+        if (infoEnabled) WriteInfoLine(LogLines.Format(infoStart, format, colorEnd, arg0, arg1, arg2));
     }
 
     /// <summary>Writes a warning in yellow at warning severity.</summary>
@@ -125,19 +131,19 @@ public static class Log
     /// <summary>Formats and writes a warning.</summary>
     public static void Warning<T0>(string format, T0 arg0)
     {
-        if (warningEnabled) WriteWarning(Utility.Text.Format(format, arg0));
+        if (warningEnabled) WriteWarningLine(LogLines.Format(warningStart, format, colorEnd, arg0));
     }
 
     /// <summary>Formats and writes a warning.</summary>
     public static void Warning<T0, T1>(string format, T0 arg0, T1 arg1)
     {
-        if (warningEnabled) WriteWarning(Utility.Text.Format(format, arg0, arg1));
+        if (warningEnabled) WriteWarningLine(LogLines.Format(warningStart, format, colorEnd, arg0, arg1));
     }
 
     /// <summary>Formats and writes a warning.</summary>
     public static void Warning<T0, T1, T2>(string format, T0 arg0, T1 arg1, T2 arg2)
     {
-        if (warningEnabled) WriteWarning(Utility.Text.Format(format, arg0, arg1, arg2));
+        if (warningEnabled) WriteWarningLine(LogLines.Format(warningStart, format, colorEnd, arg0, arg1, arg2));
     }
 
     /// <summary>Writes an error in red at error severity.</summary>
@@ -149,26 +155,33 @@ public static class Log
     /// <summary>Formats and writes an error.</summary>
     public static void Error<T0>(string format, T0 arg0)
     {
-        if (errorEnabled) WriteError(Utility.Text.Format(format, arg0));
+        if (errorEnabled) WriteErrorLine(LogLines.Format(errorStart, format, colorEnd, arg0));
     }
 
     /// <summary>Formats and writes an error.</summary>
     public static void Error<T0, T1>(string format, T0 arg0, T1 arg1)
     {
-        if (errorEnabled) WriteError(Utility.Text.Format(format, arg0, arg1));
+        if (errorEnabled) WriteErrorLine(LogLines.Format(errorStart, format, colorEnd, arg0, arg1));
     }
 
     /// <summary>Formats and writes an error.</summary>
     public static void Error<T0, T1, T2>(string format, T0 arg0, T1 arg1, T2 arg2)
     {
-        if (errorEnabled) WriteError(Utility.Text.Format(format, arg0, arg1, arg2));
+        if (errorEnabled) WriteErrorLine(LogLines.Format(errorStart, format, colorEnd, arg0, arg1, arg2));
     }
 
+    // A line written before is the same string again (LogLines), so a repeated line allocates nothing.
     private static void WriteDebug(string? text) => global::Engine.Debug.Log(text);
 
-    private static void WriteInfo(string? text) => global::Engine.Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, infoFormat, text));
+    private static void WriteInfo(string? text) => WriteInfoLine(LogLines.Wrap(infoStart, text, colorEnd));
 
-    private static void WriteWarning(string? text) => global::Engine.Debug.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, warningFormat, text));
+    private static void WriteWarning(string? text) => WriteWarningLine(LogLines.Wrap(warningStart, text, colorEnd));
 
-    private static void WriteError(string? text) => global::Engine.Debug.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, errorFormat, text));
+    private static void WriteError(string? text) => WriteErrorLine(LogLines.Wrap(errorStart, text, colorEnd));
+
+    private static void WriteInfoLine(string line) => global::Engine.Debug.Log(line);
+
+    private static void WriteWarningLine(string line) => global::Engine.Debug.LogWarning(line);
+
+    private static void WriteErrorLine(string line) => global::Engine.Debug.LogError(line);
 }

@@ -41,6 +41,15 @@ public abstract class FrameFactory
     public static UIFrame? GetFrame(IEnumerable<UIFrame> frames, string name)
     {
         ArgumentNullException.ThrowIfNull(frames);
+        // The factories hand out their lists: walked as lists, no enumerator is boxed.
+        if (frames is List<UIFrame> list)
+        {
+            foreach (var frame in list)
+            {
+                if (frame.IsAlive() && string.Equals(frame.Name, name, StringComparison.Ordinal)) return frame;
+            }
+            return null;
+        }
         foreach (var frame in frames)
         {
             if (frame.IsAlive() && string.Equals(frame.Name, name, StringComparison.Ordinal)) return frame;
@@ -52,6 +61,14 @@ public abstract class FrameFactory
     public static T? GetFrame<T>(IEnumerable<UIFrame> frames) where T : UIFrame
     {
         ArgumentNullException.ThrowIfNull(frames);
+        if (frames is List<UIFrame> list)
+        {
+            foreach (var frame in list)
+            {
+                if (frame is T match && match.IsAlive()) return match;
+            }
+            return null;
+        }
         foreach (var frame in frames)
         {
             if (frame is T match && match.IsAlive()) return match;

@@ -293,11 +293,12 @@ public sealed partial class UIManager : Singleton<UIManager>, IEnumerable<UIFram
     private static void Raise(FrameDelegate? listeners, UIFrame frame)
     {
         if (listeners == null) return;
-        foreach (var d in listeners.GetInvocationList())
+        // Walked without copying the list: showing and hiding frames allocates nothing here.
+        foreach (var d in Delegate.EnumerateInvocationList(listeners))
         {
             try
             {
-                ((FrameDelegate)d)(frame);
+                d(frame);
             }
             catch (Exception ex)
             {

@@ -134,8 +134,10 @@ public sealed class NativeAd
         {
             if (t.IsAlive())
             {
+                // Switched off rather than destroyed: the application's views register the same
+                // objects with the next ad, which switches the component on again.
                 t.Ad = null;
-                Object.Destroy(t);
+                t.enabled = false;
             }
         }
         targets.Clear();
@@ -171,6 +173,7 @@ public sealed class NativeAd
         if (destroyed || !gameObject.IsAlive() || !Application.isMainThread) return false;
         var target = gameObject!.GetComponent<NativeAssetTarget>() ?? gameObject.AddComponent<NativeAssetTarget>();
         target.Ad = this;
+        target.enabled = true;
         if (!targets.Contains(target)) targets.Add(target);
         return true;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Sdks.Attribution;
@@ -100,34 +101,77 @@ public static class AttributionClient
             Debug.LogWarning("[Attribution SDK] An event without a name was dropped.");
             return;
         }
-        var values = eventValues?.ToArray() ?? Array.Empty<KeyValuePair<string, string>>();
-        State().Events.Append(JsonLine.Build("event", (eventName, values), static (w, s) =>
+        var values = Copy(eventValues);
+        try
         {
-            w.WriteString("name", JsonLine.Clean(s.eventName));
-            WriteValues(w, "values", s.values);
-        }));
+            JsonLine.Append(State().Events, "event", new EventLine(eventName, CollectionsMarshal.AsSpan(values)), static (w, s) =>
+            {
+                w.WriteString("name", JsonLine.Clean(s.Name));
+                WriteValues(w, "values", s.Values);
+            });
+        }
+        finally
+        {
+            values.Clear();
+        }
     }
 
     /// <summary>Records the revenue of one paid impression.</summary>
     public static void LogAdRevenue(AdRevenueData adRevenue, IEnumerable<KeyValuePair<string, string>>? additionalParameters = null)
     {
         ArgumentNullException.ThrowIfNull(adRevenue);
-        var extra = additionalParameters?.ToArray() ?? Array.Empty<KeyValuePair<string, string>>();
-        State().Events.Append(JsonLine.Build("ad_revenue", (adRevenue, extra), static (w, s) =>
+        var extra = Copy(additionalParameters);
+        try
         {
-            w.WriteString("monetizationNetwork", JsonLine.Clean(s.adRevenue.MonetizationNetwork));
-            w.WriteString("mediationNetwork", s.adRevenue.MediationNetwork.ToString());
-            w.WriteString("currency", JsonLine.Clean(s.adRevenue.CurrencyIso4217Code));
-            JsonLine.WriteNumber(w, "revenue", s.adRevenue.EventRevenue);
-            WriteValues(w, "additional", s.extra);
-        }));
+            JsonLine.Append(State().Events, "ad_revenue", new RevenueLine(adRevenue, CollectionsMarshal.AsSpan(extra)), static (w, s) =>
+            {
+                w.WriteString("monetizationNetwork", JsonLine.Clean(s.AdRevenue.MonetizationNetwork));
+                w.WriteString("mediationNetwork", NameOf(s.AdRevenue.MediationNetwork));
+                w.WriteString("currency", JsonLine.Clean(s.AdRevenue.CurrencyIso4217Code));
+                JsonLine.WriteNumber(w, "revenue", s.AdRevenue.EventRevenue);
+                WriteValues(w, "additional", s.Extra);
+            });
+        }
+        finally
+        {
+            extra.Clear();
+        }
+    }
+
+    // The enum's own name, as ToString gives it, without boxing the value.
+    private static string NameOf(MediationNetwork network) => Enum.GetName(network) ?? network.ToString();
+
+    // The caller's values, copied once into the thread's list (a line can be written from any
+    // thread): a copy, since the caller may change its collection as soon as the call returns.
+    [ThreadStatic] private static List<KeyValuePair<string, string>>? copied;
+
+    private static List<KeyValuePair<string, string>> Copy(IEnumerable<KeyValuePair<string, string>>? values)
+    {
+        var list = copied ??= new List<KeyValuePair<string, string>>(8);
+        list.Clear();
+        if (values != null) list.AddRange(values);
+        return list;
+    }
+
+    private readonly ref struct EventLine(string name, ReadOnlySpan<KeyValuePair<string, string>> values)
+    {
+        public string Name { get; } = name;
+
+        public ReadOnlySpan<KeyValuePair<string, string>> Values { get; } = values;
+    }
+
+    private readonly ref struct RevenueLine(AdRevenueData adRevenue, ReadOnlySpan<KeyValuePair<string, string>> extra)
+    {
+        public AdRevenueData AdRevenue { get; } = adRevenue;
+
+        public ReadOnlySpan<KeyValuePair<string, string>> Extra { get; } = extra;
     }
 
     internal static AttributionState State() => Slot.Current;
 
     internal static RunSlot<AttributionState> Slot { get; } = new(static runtime => new AttributionState(runtime));
 
-    private static void WriteValues(Utf8JsonWriter w, string name, KeyValuePair<string, string>[] values)
+    private static void WriteValues(Utf8JsonWriter w, string name, ReadOnlySpan<KeyValuePair<string, string>> values)
     {
         w.WriteStartObject(name);
         for (int i = 0; i < values.Length; i++)

@@ -35,7 +35,7 @@ public static class AnalyticsClient
         }
         if (unnamed > 0) Debug.LogWarning($"[Analytics SDK] Event '{name}': {unnamed} parameter(s) without a name were dropped.");
 
-        var line = JsonLine.Build("event", new EventLine(name, parameters), static (w, s) =>
+        JsonLine.Append(Log(), "event", new EventLine(name, parameters), static (w, s) =>
         {
             w.WriteString("name", JsonLine.Clean(s.Name));
             w.WriteStartObject("params");
@@ -54,7 +54,6 @@ public static class AnalyticsClient
             }
             w.WriteEndObject();
         });
-        Log().Append(line);
     }
 
     /// <summary>Records a user property; a null value clears it (written as null).</summary>
@@ -65,13 +64,12 @@ public static class AnalyticsClient
             Debug.LogWarning("[Analytics SDK] A user property without a name was dropped.");
             return;
         }
-        var line = JsonLine.Build("user_property", (name, value), static (w, s) =>
+        JsonLine.Append(Log(), "user_property", (name, value), static (w, s) =>
         {
             w.WriteString("name", JsonLine.Clean(s.name));
             if (s.value == null) w.WriteNull("value");
             else w.WriteString("value", JsonLine.Clean(s.value));
         });
-        Log().Append(line);
     }
 
     internal static JsonLinesFile Log() => Slot.Current;

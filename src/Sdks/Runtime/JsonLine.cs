@@ -24,6 +24,14 @@ internal static class JsonLine
 
     /// <summary>Writes an object whose first fields are "time" (UTC from the host's clock) and "type".</summary>
     public static byte[] Build<TState>(string type, TState state, Action<Utf8JsonWriter, TState> body)
+        where TState : allows ref struct => Write(type, state, body).ToArray();
+
+    /// <summary>As <see cref="Build"/>, straight into <paramref name="file"/>: the line is copied from the thread's buffer, so it costs no array of its own.</summary>
+    public static void Append<TState>(JsonLinesFile file, string type, TState state, Action<Utf8JsonWriter, TState> body)
+        where TState : allows ref struct => file.Append(Write(type, state, body));
+
+    // The line with its '\n', in the thread's buffer until the next line is written.
+    private static ReadOnlySpan<byte> Write<TState>(string type, TState state, Action<Utf8JsonWriter, TState> body)
         where TState : allows ref struct
     {
         var b = buffer ??= new ArrayBufferWriter<byte>(256);
@@ -39,10 +47,9 @@ internal static class JsonLine
         body(w, state);
         w.WriteEndObject();
         w.Flush();
-        var line = new byte[b.WrittenCount + 1];
-        b.WrittenSpan.CopyTo(line);
-        line[^1] = (byte)'\n';
-        return line;
+        b.GetSpan(1)[0] = (byte)'\n';
+        b.Advance(1);
+        return b.WrittenSpan;
     }
 
     /// <summary>UTC now from the host's time provider, ISO 8601 with milliseconds.</summary>

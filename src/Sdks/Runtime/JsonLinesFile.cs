@@ -14,7 +14,7 @@ namespace Sdks;
 /// whole even when another process appends to the same file; a line torn by a crash is closed off
 /// before the next one.
 /// </remarks>
-internal sealed class JsonLinesFile : IDisposable
+internal sealed partial class JsonLinesFile : IDisposable
 {
     public const int KeptOldFiles = 3;
     private const long EarlyFlushBytes = 256 * 1024;
@@ -22,8 +22,10 @@ internal sealed class JsonLinesFile : IDisposable
 
     private readonly object gate = new();
     private readonly long rotateBytes;
-    private List<byte[]> pending = new();
-    private List<byte[]> spare = new();
+    // The waiting lines, end to end, and the length of each; the writer thread swaps the pair for
+    // the spare one, so a steady stream of lines reuses two buffers and allocates nothing.
+    private LineBuffer pending = new();
+    private LineBuffer spare = new();
     private int pendingCount;
     private long pendingBytes;
     private long requested;
@@ -57,7 +59,10 @@ internal sealed class JsonLinesFile : IDisposable
     public int PendingLines => Volatile.Read(ref pendingCount);
 
     /// <summary>Adds one line (UTF-8 JSON ending in '\n'). Any thread; never touches the disk.</summary>
-    public void Append(byte[] line)
+    public void Append(byte[] line) => Append(line.AsSpan());
+
+    /// <summary>Adds a copy of one line (UTF-8 JSON ending in '\n'). Any thread; never touches the disk.</summary>
+    public void Append(ReadOnlySpan<byte> line)
     {
         lock (gate)
         {
@@ -65,8 +70,7 @@ internal sealed class JsonLinesFile : IDisposable
             if (pending.Count >= MaxPendingLines)
             {
                 // The disk has been failing for a long time: keep the newest lines.
-                pendingBytes -= pending[0].Length;
-                pending.RemoveAt(0);
+                pendingBytes -= pending.RemoveFirst();
                 droppedLines++;
             }
             pending.Add(line);
@@ -154,7 +158,7 @@ internal sealed class JsonLinesFile : IDisposable
     {
         while (true)
         {
-            List<byte[]> batch;
+            LineBuffer batch;
             long target;
             long dropped;
             lock (gate)
@@ -176,11 +180,12 @@ internal sealed class JsonLinesFile : IDisposable
             {
                 if (written < batch.Count)
                 {
-                    batch.RemoveRange(0, written);
-                    pending.InsertRange(0, batch);
+                    // The lines not written go back in front of those added meanwhile.
+                    batch.RemoveFirst(written);
+                    batch.AddAll(pending);
+                    (pending, batch) = (batch, pending);
                     pendingCount = pending.Count;
-                    pendingBytes = 0;
-                    foreach (var line in pending) pendingBytes += line.Length;
+                    pendingBytes = pending.Bytes;
                 }
                 batch.Clear();
                 spare = batch;
@@ -191,7 +196,7 @@ internal sealed class JsonLinesFile : IDisposable
         CloseStream();
     }
 
-    private int WriteBatch(List<byte[]> batch)
+    private int WriteBatch(LineBuffer batch)
     {
         int i = 0;
         try
@@ -201,7 +206,7 @@ internal sealed class JsonLinesFile : IDisposable
             size = s.Length;
             for (; i < batch.Count; i++)
             {
-                var line = batch[i];
+                var line = batch.Line(i);
                 if (size > 0 && size + line.Length > rotateBytes) s = Rotate();
                 s.Write(line);
                 size += line.Length;

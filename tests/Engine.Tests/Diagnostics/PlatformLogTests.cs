@@ -47,4 +47,46 @@ public sealed class PlatformLogTests
         Assert.Contains("No space left on device", line);
         Assert.EndsWith("the log goes on without it.", line);
     }
+
+    [Fact]
+    public void Lines_AreWrittenWithTheirStampAndSeverity_WhateverTheirLength()
+    {
+        string data = TestHost.NewDataFolder();
+        // Longer than the line buffer the log starts with, so the buffer grows mid-run.
+        string longText = new string('x', 3000);
+        using (var host = TestHost.Boot(dataPath: data))
+        {
+            host.Step(1.25);
+            Debug.Log("short");
+            Debug.LogWarning(longText);
+            Debug.LogError("after the long one");
+            Debug.LogException(new InvalidOperationException("broken"));
+            host.Quit();
+        }
+
+        var lines = File.ReadAllLines(Path.Combine(data, "player.log"));
+        int at = Array.FindIndex(lines, l => l.EndsWith("info: short", StringComparison.Ordinal));
+        Assert.True(at >= 0, string.Join('\n', lines));
+        string stamp = lines[at][..lines[at].IndexOf(' ')];
+        Assert.Matches(@"^\[\d+\.\d{3}\]$", stamp);
+        Assert.Equal($"{stamp} warning: {longText}", lines[at + 1]);
+        Assert.Equal($"{stamp} error: after the long one", lines[at + 2]);
+        Assert.Equal($"{stamp} error: InvalidOperationException: broken", lines[at + 3]);
+    }
+
+    [Fact]
+    public void ALineWrittenAgain_AllocatesNothing()
+    {
+        string data = TestHost.NewDataFolder();
+        using var host = TestHost.Boot(dataPath: data);
+        const string message = "[Test] a line the log writes every frame";
+        for (int i = 0; i < 20; i++) Debug.LogWarning(message);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Debug.LogWarning(message);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        host.Quit();
+    }
 }

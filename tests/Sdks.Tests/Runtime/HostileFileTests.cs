@@ -39,6 +39,31 @@ public sealed class HostileFileTests
         Assert.Equal(expected.Order(StringComparer.Ordinal), lines.Order(StringComparer.Ordinal));
     }
 
+    [Fact]
+    public void LinesThatCouldNotBeWritten_AreWrittenLater_BeforeTheLinesAddedMeanwhile_InOrder()
+    {
+        using var run = SdkTestRun.Start();
+        var path = Path.Combine(run.DataPath, "analytics", "events.jsonl");
+        // A folder where the file should be: every write fails until it is gone.
+        Directory.CreateDirectory(path);
+        using var writer = new JsonLinesFile(path, SdkRuntime.DefaultRotateBytes, 0);
+        // Long lines, so that putting the kept ones back in front of the new ones outgrows the buffers.
+        string Line(int n) => $"{{\"n\":{n},\"pad\":\"{new string('x', 1500 + n * 37)}\"}}";
+        for (int i = 0; i < 4; i++) writer.Append(Encoding.UTF8.GetBytes(Line(i) + "\n"));
+        Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Equal(4, writer.PendingLines);
+        for (int i = 4; i < 7; i++) writer.Append(Encoding.UTF8.GetBytes(Line(i) + "\n"));
+        Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Equal(7, writer.PendingLines);
+
+        Directory.Delete(path);
+        writer.Append(Encoding.UTF8.GetBytes(Line(7) + "\n"));
+        Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(0, writer.PendingLines);
+        Assert.Equal(Enumerable.Range(0, 8).Select(Line), File.ReadAllLines(path));
+    }
+
     [Theory]
     [InlineData(HostileFiles.Fifo, "is a named pipe, not a regular file")]
     [InlineData(HostileFiles.Device, "is a character device, not a regular file")]

@@ -334,7 +334,8 @@ public static class GameRemoteConfig
 
     private static T Traced<T>(string label, T value)
     {
-        if (Log.DebugEnabled) global::Engine.Debug.Log(string.Format(CultureInfo.InvariantCulture, "{0}: {1}", label, value));
+        // Formatted through the framework log's line table: a setting read again with the same value makes no new text.
+        if (Log.DebugEnabled) global::Engine.Debug.Log(LogLines.Format(string.Empty, "{0}: {1}", string.Empty, label, value));
         return value;
     }
 
@@ -343,6 +344,11 @@ public static class GameRemoteConfig
     {
         table = GetStringValue(CONFIG_VERSIONADS, string.Empty);
         if (string.IsNullOrEmpty(table)) return true;
+        var version = Application.version;
+        var field = IsOrganic ? organicField : nonOrganicField;
+        // The ads ask on every pause and resume; the table changes only with a fetch: its reading
+        // is kept, and a read of the same table says the same lines again without parsing it.
+        if (switchReadings.TryGetValue(field, out var known) && known.Matches(table, version, label)) return known.Say();
         bool result = true;
         try
         {
@@ -352,16 +358,17 @@ public static class GameRemoteConfig
                 Log.Warning("[GameRemoteConfig] {0} is not a JSON array of version entries; every ad kind stays on.", CONFIG_VERSIONADS);
                 return true;
             }
-            var version = Application.version;
-            var field = IsOrganic ? organicField : nonOrganicField;
+            var found = new List<bool>(1);
             foreach (var entry in document.RootElement.EnumerateArray())
             {
                 if (entry.ValueKind != JsonValueKind.Object) continue;
                 if (!entry.TryGetProperty(Config_Version, out var entryVersion) || entryVersion.ValueKind != JsonValueKind.String) continue;
                 if (!string.Equals(entryVersion.GetString(), version, StringComparison.Ordinal)) continue;
                 result = entry.TryGetProperty(field, out var value) && value.ValueKind == JsonValueKind.True;
+                found.Add(result);
                 Log.Warning(label + (result ? "True" : "False"));
             }
+            switchReadings[field] = new SwitchReading(table, version, label, found.ToArray(), result);
         }
         catch (JsonException ex)
         {
@@ -369,6 +376,26 @@ public static class GameRemoteConfig
             return true;
         }
         return result;
+    }
+
+    // The last reading of each switch field, by field: what the table held and the lines it gave.
+    private static readonly Dictionary<string, SwitchReading> switchReadings = new(StringComparer.Ordinal);
+
+    private sealed class SwitchReading(string table, string version, string label, bool[] found, bool result)
+    {
+        private readonly string onLine = label + "True";
+        private readonly string offLine = label + "False";
+
+        public bool Matches(string table2, string version2, string label2) =>
+            string.Equals(table, table2, StringComparison.Ordinal) && string.Equals(version, version2, StringComparison.Ordinal)
+            && string.Equals(label, label2, StringComparison.Ordinal);
+
+        // The warning of each entry of the running version, in the table's order, as the parse gave them.
+        public bool Say()
+        {
+            for (int i = 0; i < found.Length; i++) Log.Warning(found[i] ? onLine : offLine);
+            return result;
+        }
     }
 
     private static bool TryReadScores(string text, out List<int> scores, out string error)

@@ -23,8 +23,26 @@ public static class AccessibilitySettings
     private static AccessibilitySaveData? unsaved;
     private static bool holderFailed;
 
+    // Every text on screen listens while it is shown, and frames are shown and hidden all through
+    // a game: a list takes listeners on and off without the new delegate an event field would make.
+    private static readonly List<Action> listeners = new(64);
+    private static Action[]? raiseBuffer;
+
     /// <summary>Raised after any choice changed to a new value.</summary>
-    public static event Action? changed;
+    public static event Action? changed
+    {
+        add
+        {
+            if (value != null) listeners.Add(value);
+        }
+        remove
+        {
+            // As an event field does: the last subscription equal to it goes.
+            if (value == null) return;
+            int i = listeners.LastIndexOf(value);
+            if (i >= 0) listeners.RemoveAt(i);
+        }
+    }
 
     /// <summary>The guide line and the box edge are drawn thick and in strong colours.</summary>
     public static bool HighContrast
@@ -88,7 +106,7 @@ public static class AccessibilitySettings
         holder = null;
         unsaved = null;
         holderFailed = false;
-        changed = null;
+        listeners.Clear();
     }
 
     private static AccessibilitySaveData Record
@@ -150,19 +168,34 @@ public static class AccessibilitySettings
 
     private static void Raise()
     {
-        var handlers = changed;
-        if (handlers == null) return;
-        // Each listener on its own: one that fails must not leave the rest of the screen behind.
-        foreach (var d in handlers.GetInvocationList())
+        int n = listeners.Count;
+        if (n == 0) return;
+        // The listeners of this moment hear it, as an event field's snapshot would: one added or
+        // removed by a listener counts from the next change. A change made by a listener raises
+        // again with a buffer of its own.
+        var heard = raiseBuffer ?? new Action[Math.Max(n, 16)];
+        raiseBuffer = null;
+        if (heard.Length < n) heard = new Action[n];
+        listeners.CopyTo(heard);
+        try
         {
-            try
+            // Each listener on its own: one that fails must not leave the rest of the screen behind.
+            for (int i = 0; i < n; i++)
             {
-                ((Action)d)();
+                try
+                {
+                    heard[i]();
+                }
+                catch (Exception ex)
+                {
+                    global::Engine.Debug.LogException(ex);
+                }
             }
-            catch (Exception ex)
-            {
-                global::Engine.Debug.LogException(ex);
-            }
+        }
+        finally
+        {
+            Array.Clear(heard, 0, n);
+            raiseBuffer = heard;
         }
     }
 }

@@ -73,6 +73,12 @@ public class Circle : Behaviour, IGameObjectPoolable
     private Action? finishMerge;
     private Action? mergedAway;
 
+    // The pick button's listeners, made once: each item use switches every fruit's button.
+    private Action? pressDestroy;
+    private Action? pressUpgrade;
+    // The listener EnableButton gave the pick button, while it is the button's only one.
+    private Action? buttonListener;
+
     public int IdCircle { get => idCircle; set => idCircle = value; }
 
     public SpineCircle? SpineCircle => _spineCircle;
@@ -118,7 +124,19 @@ public class Circle : Behaviour, IGameObjectPoolable
         _skeletonAnimation ??= GetComponentInChildren<SkeletonAnimation>(true);
         _spineCircle ??= GetComponent<SpineCircle>();
         CaptureTemplate();
+        // Everything a drop, a merge or an item hands out is made with the fruit, so the first drop
+        // of a fruit fresh from the pool allocates no more than its hundredth.
+        startIdle ??= StartIdle;
+        dropGuard ??= new WaitForSeconds(dropGuardSeconds);
+        endDropGuard ??= EndDropGuard;
+        finishMerge ??= FinishMerge;
+        mergedAway ??= LeaveAfterMerge;
+        pressDestroy ??= OnPressDestroy;
+        pressUpgrade ??= OnPressUpgrade;
+        _spineCircle?.PrepareCompleteHandler(startIdle);
     }
+
+    private void StartIdle() => _spineCircle?.DOAnimIdle(0, true);
 
     private void CaptureTemplate()
     {
@@ -177,6 +195,7 @@ public class Circle : Behaviour, IGameObjectPoolable
         if (btnDestroy != null)
         {
             btnDestroy.onClick.RemoveAllListeners();
+            buttonListener = null;
             btnDestroy.gameObject.SetActive(false);
         }
     }
@@ -207,7 +226,7 @@ public class Circle : Behaviour, IGameObjectPoolable
         // Every drop starts the guard: a pooled wait, not a new coroutine.
         RunAfter(dropGuard ??= new WaitForSeconds(dropGuardSeconds), endDropGuard ??= EndDropGuard);
         _spineCircle?.SetOrder(11 - idCircle);
-        startIdle ??= () => _spineCircle?.DOAnimIdle(0, true);
+        startIdle ??= StartIdle;
         _spineCircle?.DOAnimDrop(0, false, startIdle);
         if (rb2d != null) rb2d.isKinematic = false;
     }
@@ -346,15 +365,22 @@ public class Circle : Behaviour, IGameObjectPoolable
         board.RemoveAndDestroyCircleInBox(this);
     }
 
-    public void EnableDestroyItem(bool value) => EnableButton(value, OnPressDestroy);
+    public void EnableDestroyItem(bool value) => EnableButton(value, pressDestroy ??= OnPressDestroy);
 
-    public void EnableUpgradeItem(bool value) => EnableButton(value, OnPressUpgrade);
+    public void EnableUpgradeItem(bool value) => EnableButton(value, pressUpgrade ??= OnPressUpgrade);
 
     private void EnableButton(bool value, Action press)
     {
         if (btnDestroy == null) return;
-        btnDestroy.onClick.RemoveAllListeners();
-        btnDestroy.onClick.AddListener(press);
+        // The button's listener list is copied on each change; an item use switches every fruit's
+        // button, so a button that already calls press alone is left as it is.
+        var onClick = btnDestroy.onClick;
+        if (!ReferenceEquals(buttonListener, press) || onClick.listenerCount != 1)
+        {
+            onClick.RemoveAllListeners();
+            onClick.AddListener(press);
+            buttonListener = press;
+        }
         btnDestroy.gameObject.SetActive(value);
     }
 

@@ -54,9 +54,13 @@ public class SpineBase : Behaviour
         entry.TimeScale = timeScale;
         entry.MixDuration = mixDuration;
         if (callBack != null) entry.Complete += CompleteHandler(callBack);
-        if (eventCallback != null) entry.Event += (_, e) => eventCallback(e);
+        if (eventCallback != null) entry.Event += EventHandler(eventCallback);
         return entry.Animation.Duration;
     }
+
+    // Made apart from SetAnim: a lambda there would capture the parameter, and the compiler would
+    // then make the closure on every call, with or without an event callback.
+    private static Action<TrackEntry, SpineEvent> EventHandler(Action<SpineEvent> eventCallback) => (_, e) => eventCallback(e);
 
     // Callers pass the same cached action on every drop: its completion handler is made once.
     private Action<TrackEntry> CompleteHandler(Action callBack)
@@ -64,10 +68,16 @@ public class SpineBase : Behaviour
         if (completeHandler == null || !ReferenceEquals(callBack, completeCallBack))
         {
             completeCallBack = callBack;
-            completeHandler = _ => callBack();
+            completeHandler = MakeCompleteHandler(callBack);
         }
         return completeHandler;
     }
+
+    /// <summary>Makes the completion handler of <paramref name="callBack"/> now, so that the first animation given it makes none.</summary>
+    public void PrepareCompleteHandler(Action callBack) => CompleteHandler(callBack);
+
+    // Apart from CompleteHandler for the reason EventHandler is apart from SetAnim.
+    private static Action<TrackEntry> MakeCompleteHandler(Action callBack) => _ => callBack();
 
     private Action? completeCallBack;
     private Action<TrackEntry>? completeHandler;

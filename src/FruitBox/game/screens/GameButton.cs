@@ -37,8 +37,18 @@ public class GameButton : Button
     public void DoScale(float scale)
     {
         if (tween != null && tween.IsActive()) tween.Kill();
-        tween = transform.DOScale(scale, scaleSeconds);
+        // Every press and release makes a tween: a recyclable one goes back to the tween pool when it
+        // ends instead of being left to the collector. Its end, by completion or kill, drops the
+        // reference first, so the field never names a tween that was handed out again.
+        tween = transform.DOScale(scale, scaleSeconds).SetRecyclable().OnKill(forgetTween);
     }
+
+    // Made with the button, so that its first press makes nothing but the tween.
+    private readonly Action forgetTween;
+
+    public GameButton() => forgetTween = ForgetTween;
+
+    private void ForgetTween() => tween = null;
 
     public override void OnPointerDown(PointerEventData eventData)
     {

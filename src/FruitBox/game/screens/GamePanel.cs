@@ -82,6 +82,7 @@ public class GamePanel : UIFrame
         base.OnEnable();
         if (setUp) return;
         setUp = true;
+        PrepareScoreTexts();
         gameObjectTheme0?.SetActive(PlayerSettings.ThemeId == 0);
         btnHighScore?.onClick.AddListener(OpenHighScore);
         btnChangeThem?.onClick.AddListener(ChangeTheme);
@@ -333,8 +334,22 @@ public class GamePanel : UIFrame
     private readonly string?[] numberTexts = new string?[2];
     private int numberNext;
 
+    // The texts of the scores a game reaches, made once when the first game screen is set up: every
+    // merge shows a new score, and a new string for each would be the merge's only allocation.
+    public const int preparedScoreTexts = 4096;
+    private static string[]? scoreTexts;
+
+    private static void PrepareScoreTexts()
+    {
+        if (scoreTexts != null) return;
+        var texts = new string[preparedScoreTexts];
+        for (int i = 0; i < texts.Length; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        scoreTexts = texts;
+    }
+
     private string NumberText(int value)
     {
+        if (scoreTexts is { } prepared && (uint)value < (uint)prepared.Length) return prepared[value];
         for (int i = 0; i < numberValues.Length; i++)
         {
             if (numberValues[i] == value && numberTexts[i] is { } known) return known;

@@ -6,7 +6,7 @@ namespace VELTRANE.Services.Analytics;
 /// A named analytics event with its parameters in the order they were added. Taken from the
 /// reference pool with <see cref="Create"/>; <see cref="AnalyticManager.LogEvent"/> gives it back.
 /// </summary>
-public sealed class AnalyticEvent : IReferencePoolable
+public sealed class AnalyticEvent : IReferencePoolable, ISpanFormattable
 {
     /// <summary>Initial capacity of the parameter map.</summary>
     public const int initializeCapacity = 4;
@@ -66,5 +66,35 @@ public sealed class AnalyticEvent : IReferencePoolable
             text.Append('\n').Append(key).Append(": ").Append(value.ToString());
         }
         return text.ToString();
+    }
+
+    /// <summary>The text of <see cref="ToString()"/>; the format and the provider are not used.</summary>
+    public string ToString(string? format, IFormatProvider? formatProvider) => ToString();
+
+    /// <summary>
+    /// Writes the text of <see cref="ToString()"/> into <paramref name="destination"/>, so that a log
+    /// line naming the event is formatted without a string of its own; the format and the provider
+    /// are not used (numbers are written as <see cref="AnalyticParamter.ToString"/> writes them).
+    /// </summary>
+    public bool TryFormat(Span<char> destination, out int charsWritten, ReadOnlySpan<char> format, IFormatProvider? provider)
+    {
+        charsWritten = 0;
+        if (!name.AsSpan().TryCopyTo(destination)) return false;
+        int n = name.Length;
+        for (int i = 0; i < paramaters.Count; i++)
+        {
+            var (key, value) = paramaters.GetAt(i);
+            var rest = destination[n..];
+            if (rest.Length < key.Length + 3) return false;
+            rest[0] = '\n';
+            key.AsSpan().CopyTo(rest[1..]);
+            rest[key.Length + 1] = ':';
+            rest[key.Length + 2] = ' ';
+            n += key.Length + 3;
+            if (!value.TryFormat(destination[n..], out int written)) return false;
+            n += written;
+        }
+        charsWritten = n;
+        return true;
     }
 }

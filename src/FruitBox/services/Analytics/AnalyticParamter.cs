@@ -29,6 +29,21 @@ public readonly struct AnalyticParamter
     public double GetDouble(double defaultValue) =>
         double.TryParse(data, NumberStyles.Float, CultureInfo.CurrentCulture, out var value) ? value : defaultValue;
 
+    /// <summary>The text of <see cref="ToString"/> written into <paramref name="destination"/>; false when it does not fit.</summary>
+    public bool TryFormat(Span<char> destination, out int charsWritten) => type switch
+    {
+        AnalyticParamaterType.Double => GetDouble(0d).TryFormat(destination, out charsWritten, default, CultureInfo.CurrentCulture),
+        AnalyticParamaterType.Long => GetLong(0L).TryFormat(destination, out charsWritten, default, CultureInfo.CurrentCulture),
+        _ => TryCopy(GetString("NULL"), destination, out charsWritten),
+    };
+
+    private static bool TryCopy(string text, Span<char> destination, out int charsWritten)
+    {
+        bool fits = text.AsSpan().TryCopyTo(destination);
+        charsWritten = fits ? text.Length : 0;
+        return fits;
+    }
+
     /// <summary>Numbers read back and written again (0 when they do not read); a text as it is, or "NULL" when missing or empty.</summary>
     public override string ToString() => type switch
     {

@@ -1,7 +1,7 @@
 namespace VELTRANE.Services.Analytics;
 
 /// <summary>The revenue of one paid ad impression.</summary>
-public struct AnalyticRevenue
+public struct AnalyticRevenue : ISpanFormattable
 {
     /// <summary>The mediation platform that served the ad ("AdMob", "AppLovin", "IronSource").</summary>
     public string adPlatform;
@@ -24,4 +24,11 @@ public struct AnalyticRevenue
     /// <summary>"adPlatform = ..., ..." for the debug log.</summary>
     public override readonly string ToString() =>
         $"adPlatform = {adPlatform}, adSource = {adSource}, adUnit = {adUnit}, adFormat = {adFormat}, value = {value}, currencyCode = {currencyCode}";
+
+    /// <summary>The text of <see cref="ToString()"/>; the format and the provider are not used.</summary>
+    public readonly string ToString(string? format, IFormatProvider? formatProvider) => ToString();
+
+    /// <summary>The text of <see cref="ToString()"/> written into <paramref name="destination"/> (for the debug log, without a string of its own); the format and the provider are not used.</summary>
+    public readonly bool TryFormat(Span<char> destination, out int charsWritten, ReadOnlySpan<char> format, IFormatProvider? provider) =>
+        destination.TryWrite($"adPlatform = {adPlatform}, adSource = {adSource}, adUnit = {adUnit}, adFormat = {adFormat}, value = {value}, currencyCode = {currencyCode}", out charsWritten);
 }

@@ -189,6 +189,28 @@ public class GameRemoteConfigTests
     }
 
     [Fact]
+    public void ASwitchReadAgain_SaysItsLinesAgain_AndFollowsAChangedTableOrAudience()
+    {
+        using var run = Start(organic: 1, ("config_versionads",
+            """[{"config_version":"1.4.2","config_inter":true},{"config_version":"1.4.1","config_inter":true},{"config_version":"1.4.2","config_inter":false}]"""));
+        int before = run.Messages.Count;
+        Assert.False(GameRemoteConfig.CONFIG_INTER);
+        Assert.False(GameRemoteConfig.CONFIG_INTER);
+        var on = FrameworkHost.Warning("CONFIG_INTERTrue");
+        var off = FrameworkHost.Warning("CONFIG_INTERFalse");
+        Assert.Equal(new[] { on, off, on, off }, run.Messages.Skip(before));
+
+        RemoteConfigManager.RemoteConfigData!.Clear();
+        RemoteConfigManager.RemoteConfigData.Add("config_versionads", """[{"config_version":"1.4.2","config_inter":true}]""");
+        Assert.True(GameRemoteConfig.CONFIG_INTER);
+        PlayerPrefs.SetInt("Organic", 0);
+        // Non-organic players are switched by the fields this entry does not have.
+        Assert.False(GameRemoteConfig.CONFIG_INTER);
+        Assert.False(GameRemoteConfig.CONFIG_REWARD);
+        Assert.Equal(new[] { on, off, on, off, on, off, FrameworkHost.Warning("CONFIG_REWARDFalse") }, run.Messages.Skip(before));
+    }
+
+    [Fact]
     public void AThousandMalformedSwitchTablesLeaveEveryKindOnWithOneWarningEach()
     {
         var random = new System.Random(77);

@@ -45,6 +45,60 @@ public sealed class AccessibilitySettingsTests
         }
     }
 
+    [Fact]
+    public void Listeners_HearTheChangesOfTheirMoment_AndComingAndGoingAllocatesNothing()
+    {
+        using var run = Core.FrameworkHost.Boot(null);
+        var heard = new List<string>();
+        Action late = () => heard.Add("late");
+        Action second = () => heard.Add("second");
+        Action failing = () => throw new InvalidOperationException("listener failed");
+        Action first = null!;
+        first = () =>
+        {
+            heard.Add("first");
+            AccessibilitySettings.changed -= second;
+            AccessibilitySettings.changed += late;
+        };
+        AccessibilitySettings.changed += first;
+        AccessibilitySettings.changed += failing;
+        AccessibilitySettings.changed += second;
+
+        // Those listening when the change came hear it, the one taken off meanwhile too; the one
+        // added meanwhile hears the next change; a failing one is reported and keeps nobody deaf.
+        AccessibilitySettings.HighContrast = !AccessibilitySettings.HighContrast;
+        Assert.Equal(new[] { "first", "second" }, heard);
+        Assert.Contains(run.Messages, m => m.Contains("listener failed", StringComparison.Ordinal));
+        heard.Clear();
+        AccessibilitySettings.changed -= first;
+        AccessibilitySettings.changed -= failing;
+        AccessibilitySettings.ReducedMotion = !AccessibilitySettings.ReducedMotion;
+        Assert.Equal(new[] { "late" }, heard);
+
+        // Taking a listener off removes one subscription of it, as an event field does.
+        heard.Clear();
+        AccessibilitySettings.changed += late;
+        AccessibilitySettings.changed -= late;
+        AccessibilitySettings.HighContrast = !AccessibilitySettings.HighContrast;
+        Assert.Equal(new[] { "late" }, heard);
+
+        // A text shown and hidden with its frame.
+        Action text = () => { };
+        for (int i = 0; i < 10; i++)
+        {
+            AccessibilitySettings.changed += text;
+            AccessibilitySettings.changed -= text;
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            AccessibilitySettings.changed += text;
+            AccessibilitySettings.changed -= text;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        AccessibilitySettings.changed -= late;
+    }
+
     public static TheoryData<string, string> Damage => new()
     {
         { "not JSON", "\u0001\u0002 garbage" },

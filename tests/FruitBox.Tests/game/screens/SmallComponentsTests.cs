@@ -115,6 +115,29 @@ public sealed class SmallComponentsTests
     }
 
     [Fact]
+    public void GameButton_AfterItsSwellEnds_NoLongerHoldsTheTween_ThatAnotherButtonNowRuns()
+    {
+        using var run = new ScreensRun();
+        var home = (HomePanel)ScreensRun.Top!;
+        var first = (GameButton)home.btnNextLevel!;
+        var second = home.GetComponentsInChildren<GameButton>().First(b => b != first && b.gameObject.activeInHierarchy);
+        first.DoScale(1.2f);
+        var used = first.tween;
+        run.RunFor(0.3);
+        Assert.Null(first.tween);
+        Assert.Equal(1.2f, first.transform.localScale.X, 3);
+
+        // The ended tween went back to the pool and is the next one handed out.
+        second.DoScale(1.3f);
+        Assert.Same(used, second.tween);
+        first.DoScale(1f);
+        Assert.True(second.tween!.IsActive(), "the first button stopped the second one's tween");
+        run.RunFor(0.3);
+        Assert.Equal(1.3f, second.transform.localScale.X, 3);
+        Assert.Equal(1f, first.transform.localScale.X, 3);
+    }
+
+    [Fact]
     public void GameButton_PlaysItsOwnSoundOrTheDefault_AndADisabledButtonDoesNotSwell()
     {
         using var run = new ScreensRun();

@@ -244,6 +244,16 @@ public sealed class AnalyticManagerTests
 
         AnalyticManager.LogEvent(e);
         Assert.Contains("[Analytics] Log Event: Theme_Active\n0: NULL\nn: 0\nn2: 42", run.Messages);
+
+        // The debug line is written straight from the event; one longer than the line buffer too.
+        var text = new string('t', 700);
+        var big = AnalyticEvent.Create("Long_Event")
+            .Add("d", new AnalyticParamter("1.5", AnalyticParamaterType.Double))
+            .Add("t", new AnalyticParamter(text, AnalyticParamaterType.String));
+        string expected = big.ToString();
+        Assert.Equal($"Long_Event\nd: {1.5.ToString(System.Globalization.CultureInfo.CurrentCulture)}\nt: {text}", expected);
+        AnalyticManager.LogEvent(big);
+        Assert.Contains("[Analytics] Log Event: " + expected, run.Messages);
     }
 
     [Fact]
