@@ -122,6 +122,9 @@ public abstract class Collider2D : Behaviour
     // The fixture this collider had on a body it left while staying alive (switched off), kept
     // detached from any body so that the next registration adds it again instead of making one.
     internal Fixture? SpareFixture;
+    // The static body of its own a collider without a rigidbody had, kept out of the world (and
+    // without fixtures) while it is switched off.
+    internal Body? SpareOwnBody;
     internal int SpareShapeVersion;
     internal ShapeFrame SpareFrame;
     internal int AppliedLayer = -1;

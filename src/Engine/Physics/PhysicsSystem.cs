@@ -95,7 +95,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
 
     public bool QueriesHitTriggers { get; set; }
 
-    /// <summary>When false a switched-off rigidbody's body is dropped and made anew at switch-on (tests compare the two).</summary>
+    /// <summary>When false a switched-off rigidbody's body (or a lone collider's own static body) is dropped and made anew at switch-on (tests compare the two).</summary>
     internal bool KeepsSwitchedOffBodies { get; set; } = true;
 
     public bool QueriesStartInColliders { get; set; } = true;
@@ -447,7 +447,11 @@ internal sealed partial class PhysicsSystem : EngineSystem
         if (!IsLive(col))
         {
             Unregister(col);
-            if (col.Destroyed || !col.IsAttached) col.SpareFixture = null;
+            if (col.Destroyed || !col.IsAttached)
+            {
+                col.SpareFixture = null;
+                col.SpareOwnBody = null;
+            }
             return;
         }
         var rb = col.FindRigidbody();
@@ -473,7 +477,8 @@ internal sealed partial class PhysicsSystem : EngineSystem
         if (rb == null)
         {
             ReadPose(col.transform, out var position, out var rotation);
-            var own = world.CreateBody(AetherConvert.ToAether(position), AetherConvert.ZAngle(rotation), BodyType.Static);
+            var own = AddBody(col.SpareOwnBody, AetherConvert.ToAether(position), AetherConvert.ZAngle(rotation), BodyType.Static);
+            col.SpareOwnBody = null;
             own.IgnoreCCD = true;
             own.Tag = col;
             col.OwnBody = own;
@@ -493,10 +498,20 @@ internal sealed partial class PhysicsSystem : EngineSystem
         var host = col.Host;
         if (col.OwnBody != null)
         {
-            WakeTouching(col.OwnBody);
-            world.Remove(col.OwnBody);
-            col.OwnBody.Tag = null;
+            var own = col.OwnBody;
+            WakeTouching(own);
+            // Switched off, not destroyed: the body and its fixture are kept apart for the next
+            // switch-on, as a rigidbody's are (an ad's hit areas come and go with every ad).
+            bool keep = KeepsSwitchedOffBodies && !col.Destroyed && col.IsAttached;
+            if (keep && col.Fixture != null)
+            {
+                own.Remove(col.Fixture);
+                KeepSpare(col.Fixture);
+            }
+            world.Remove(own);
+            own.Tag = null;
             col.OwnBody = null;
+            if (keep) col.SpareOwnBody = own;
         }
         else if (host?.Body != null && col.Fixture != null)
         {

@@ -17,7 +17,7 @@ public sealed class SwitchedOffBodyTests
     /// A pile of circles in which some are switched off and on again elsewhere, their bodies kept
     /// or made anew; every pose, bit for bit, afterwards.
     /// </summary>
-    private static List<(float X, float Y, float Angle)> PlayPile(bool keepBodies, bool withTrigger)
+    private static List<(float X, float Y, float Angle)> PlayPile(bool keepBodies, bool withTrigger, bool withLedge = false)
     {
         using var host = PhysicsFixture.Boot(seed: 7);
         PhysicsSystem.Current.KeepsSwitchedOffBodies = keepBodies;
@@ -27,6 +27,8 @@ public sealed class SwitchedOffBodyTests
             var sensor = PhysicsFixture.Floor(3f, 7f);
             sensor.isTrigger = true;
         }
+        // A lone static collider (its own static body) that comes and goes under the pile.
+        var ledge = withLedge ? PhysicsFixture.Floor(2f, 2.5f) : null;
         var random = new System.Random(9);
         var balls = new List<Rigidbody2D>();
         for (int i = 0; i < 24; i++)
@@ -45,6 +47,7 @@ public sealed class SwitchedOffBodyTests
             var at = new Vector2(-2.5f + (float)random.NextDouble() * 5f, 9f);
             float radius = old.GetComponent<CircleCollider2D>()!.radius;
             old.gameObject.SetActive(false);
+            ledge?.gameObject.SetActive(round % 2 == 1);
             host.Steps(2 + round);
             old.transform.position = new Vector3(at, 0f);
             old.transform.rotation = Quaternion.Identity;
@@ -58,12 +61,13 @@ public sealed class SwitchedOffBodyTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void SwitchedOffAndOnAgain_PlaysOutBitForBitAsWithABodyMadeAnew(bool withTrigger)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void SwitchedOffAndOnAgain_PlaysOutBitForBitAsWithABodyMadeAnew(bool withTrigger, bool withLedge)
     {
-        var made = PlayPile(keepBodies: false, withTrigger);
-        var reused = PlayPile(keepBodies: true, withTrigger);
+        var made = PlayPile(keepBodies: false, withTrigger, withLedge);
+        var reused = PlayPile(keepBodies: true, withTrigger, withLedge);
         Assert.Equal(made, reused);
         // Not a pile that fell flat: the balls are still spread over several heights.
         Assert.True(made.Max(p => p.Y) - made.Min(p => p.Y) > 1f);
@@ -182,23 +186,64 @@ public sealed class SwitchedOffBodyTests
         Assert.Equal(bodies, WorldBodies);
     }
 
-    [Fact]
-    public void SwitchingAPooledBallOffAndOn_AllocatesNothing_OnceWarm()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SwitchingAPooledBallOrALoneColliderOffAndOn_AllocatesNothing_OnceWarm(bool loneCollider)
     {
         using var host = PhysicsFixture.Boot();
-        PhysicsFixture.Floor();
+        var floor = PhysicsFixture.Floor();
         var ball = PhysicsFixture.Circle(new Vector2(0f, 0.45f), 0.5f, "Ball");
+        // A lone collider: the floor, on its own static body, under a ball kept from falling.
+        if (loneCollider) ball.bodyType = RigidbodyType2D.Kinematic;
+        var target = loneCollider ? floor.gameObject : ball.gameObject;
         void Cycle()
         {
-            ball.gameObject.SetActive(false);
+            target.SetActive(false);
             host.Steps(1);
             ball.transform.position = new Vector3(0f, 0.45f, 0f);
-            ball.gameObject.SetActive(true);
+            target.SetActive(true);
             host.Steps(1);
         }
         for (int i = 0; i < 10; i++) Cycle();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 20; i++) Cycle();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Still solid and found by queries once back.
+        Assert.Same(floor, Physics2D.Raycast(new Vector2(3f, 2f), -Vector2.UnitY, 10f).collider);
+    }
+
+    [Fact]
+    public void ALoneColliderSwitchedOffAndOn_KeepsItsStaticBody_AndADestroyedOneKeepsNothing()
+    {
+        using var host = PhysicsFixture.Boot();
+        var ledge = PhysicsFixture.Floor(0f, 4f);
+        var ball = PhysicsFixture.Circle(new Vector2(0f, 3f), 0.5f, "Ball");
+        host.Steps(60);
+        Assert.InRange(ball.position.Y, 0.45f, 0.55f);
+        int bodies = WorldBodies;
+
+        ledge.gameObject.SetActive(false);
+        host.Steps(1);
+        Assert.Equal(bodies - 1, WorldBodies);
+        Assert.NotNull(ledge.SpareOwnBody);
+        Assert.NotNull(ledge.SpareFixture);
+        var kept = ledge.SpareOwnBody;
+        // Moved while off: it comes back where its transform is, and catches the falling ball there.
+        ledge.transform.position = new Vector3(0f, -3.5f, 0f);
+        ledge.gameObject.SetActive(true);
+        host.Steps(90);
+        Assert.Equal(bodies, WorldBodies);
+        Assert.Null(ledge.SpareOwnBody);
+        Assert.Same(kept, ledge.OwnBody);
+        Assert.InRange(ball.position.Y, -2.55f, -2.45f);
+
+        ledge.gameObject.SetActive(false);
+        host.Steps(1);
+        Object.Destroy(ledge.gameObject);
+        host.Steps(1);
+        Assert.Null(ledge.SpareOwnBody);
+        Assert.Null(ledge.SpareFixture);
+        Assert.Equal(bodies - 1, WorldBodies);
     }
 }
