@@ -149,7 +149,8 @@ public sealed class ProofGame : IDisposable
             VELTRANE.ReferencePool.UsingReferenceCount,
             pool?.SpawnedCount ?? 0,
             pool?.RecycledCount ?? 0,
-            pool?.PeakSpawnedCount ?? 0,
+            pool?.NeededCount ?? 0,
+            pool?.CreatedCount ?? 0,
             VELTRANE.UI.UIManager.Instance?.Count ?? 0,
             collect ? GC.GetTotalMemory(forceFullCollection: true) : GC.GetTotalMemory(false));
     }
@@ -177,12 +178,12 @@ public sealed class ProofGame : IDisposable
     public static string RepoRoot() => RepositoryRoot.Path;
 
     public readonly record struct Counters(int Frame, int BoardCircles, int Behaviours, int Coroutines, int Tweens, int PooledTweens, int Bodies,
-        int PooledReferencesInUse, int PoolSpawned, int PoolRecycled, int PoolPeak, int UiFrames, long ManagedBytes)
+        int PooledReferencesInUse, int PoolSpawned, int PoolRecycled, int PoolNeeded, int PoolCreated, int UiFrames, long ManagedBytes)
     {
         /// <summary>Live objects beyond the board's own fruits (each fruit is a body, a few behaviours and pooled object).</summary>
         public int BodiesBeyondBoard => Bodies - BoardCircles;
 
         public override string ToString() =>
-            $"frame {Frame}: circles {BoardCircles}, behaviours {Behaviours}, coroutines {Coroutines}, tweens {Tweens} (+{PooledTweens} pooled), bodies {Bodies}, references in use {PooledReferencesInUse}, pool {PoolSpawned} out/{PoolRecycled} kept (at most {PoolPeak} out at once), UI frames {UiFrames}, managed {ManagedBytes / 1024} KB";
+            $"frame {Frame}: circles {BoardCircles}, behaviours {Behaviours}, coroutines {Coroutines}, tweens {Tweens} (+{PooledTweens} pooled), bodies {Bodies}, references in use {PooledReferencesInUse}, pool {PoolSpawned} out/{PoolRecycled} kept, {PoolCreated} made (at most {PoolNeeded} needed at once), UI frames {UiFrames}, managed {ManagedBytes / 1024} KB";
     }
 }

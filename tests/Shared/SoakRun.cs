@@ -58,9 +58,13 @@ public sealed class SoakRun
         Check("bodies beyond the board's fruits", c => c.BodiesBeyondBoard);
         Check("pooled references in use", c => c.PooledReferencesInUse);
         Check("pool objects out", c => c.PoolSpawned);
-        // The pool keeps what it once handed out: a later game that has more fruits out at once than
-        // any before it raises what is kept, and that is the board's own, not growth.
-        Check("pool objects kept", c => c.PoolRecycled, atLeast: end.PoolPeak);
+        // A pool keeps what it once had to hold, its pre-made objects or its most handed out at once,
+        // whichever is more: a later game with more fruits out at once than any before raises that,
+        // and it is the board's own, not growth.
+        Check("pool objects kept", c => c.PoolRecycled, atLeast: end.PoolNeeded);
+        // Objects lost to a scene and made again in the next one: a pool makes one only when every
+        // one it made before is handed out.
+        if (end.PoolCreated > end.PoolNeeded) grown.Add($"pool objects made {end.PoolCreated} > needed {end.PoolNeeded}");
         Check("UI frames", c => c.UiFrames);
         return grown;
     }
@@ -100,8 +104,8 @@ public sealed class SoakRun
         // Bodies beyond the board's fruits, floored as one figure (the fruits themselves come and go).
         Math.Min(a.BodiesBeyondBoard, b.BodiesBeyondBoard) + Math.Min(a.BoardCircles, b.BoardCircles),
         Math.Min(a.PooledReferencesInUse, b.PooledReferencesInUse), Math.Min(a.PoolSpawned, b.PoolSpawned), Math.Min(a.PoolRecycled, b.PoolRecycled),
-        // The peak only rises; the latest sample holds it.
-        b.PoolPeak,
+        // What the pools needed and made only rise; the latest sample holds them.
+        b.PoolNeeded, b.PoolCreated,
         Math.Min(a.UiFrames, b.UiFrames), Math.Min(a.ManagedBytes, b.ManagedBytes));
 
     public string Report()

@@ -16,6 +16,17 @@ public static class SceneManager
         remove => S.SceneLoaded -= value;
     }
 
+    /// <summary>
+    /// Raised on the main thread when the next load activates, just before the old scene's objects
+    /// are destroyed: what a listener takes out of the scene now (an object pool taking back the
+    /// objects it handed out) is not destroyed with it.
+    /// </summary>
+    public static event Action<Scene>? sceneUnloading
+    {
+        add => S.SceneUnloading += value;
+        remove => S.SceneUnloading -= value;
+    }
+
     /// <summary>Raised after a scene's objects were destroyed by the next load.</summary>
     public static event Action<Scene>? sceneUnloaded
     {

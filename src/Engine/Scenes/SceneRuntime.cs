@@ -29,6 +29,8 @@ internal sealed class SceneRuntime
 
     public Action<Scene>? SceneUnloaded;
 
+    public Action<Scene>? SceneUnloading;
+
     /// <summary>The scene that receives newly created root objects.</summary>
     public Scene SceneForNewObjects => building ?? Active;
 
@@ -68,6 +70,11 @@ internal sealed class SceneRuntime
     public Scene Activate(SceneDefinition definition)
     {
         var old = Active;
+        if (old.buildIndex >= 0 && SceneUnloading is { } unloading)
+        {
+            try { unloading(old); }
+            catch (Exception ex) { EngineErrors.Report(ex, $"unloading scene '{old.name}'"); }
+        }
         var oldRoots = old.Roots.ToArray();
         foreach (var root in oldRoots) Runtime.Objects.DestroyNow(root);
         old.isLoaded = false;

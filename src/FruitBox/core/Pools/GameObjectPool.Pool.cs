@@ -29,6 +29,19 @@ public sealed partial class GameObjectPool
         /// <summary>The most objects handed out at once since the pool was made.</summary>
         public int PeakSpawnedCount { get; private set; }
 
+        /// <summary>The idle objects made when the pool was made.</summary>
+        public int PrefilledCount { get; private set; }
+
+        /// <summary>
+        /// Objects this pool made, less those it destroyed itself. While none is lost (destroyed by
+        /// other code), it never passes <see cref="NeededCount"/>: a new object is made only when
+        /// every one made before is handed out.
+        /// </summary>
+        public int CreatedCount { get; private set; }
+
+        /// <summary>The most objects the pool has had to hold: its pre-made ones or its peak, whichever is more.</summary>
+        public int NeededCount => Math.Max(PrefilledCount, PeakSpawnedCount);
+
         /// <summary>Handed out plus idle.</summary>
         public int ToltalCount => SpawnedCount + RecycledCount;
 
@@ -42,6 +55,8 @@ public sealed partial class GameObjectPool
                 go.SetActive(false);
                 recycledGameObjects.Enqueue(go);
             }
+            PrefilledCount += capacity;
+            CreatedCount += capacity;
         }
 
         internal GameObject Spawn()
@@ -57,7 +72,11 @@ public sealed partial class GameObjectPool
                     break;
                 }
             }
-            go ??= Instantiate(Template);
+            if (go == null)
+            {
+                go = Instantiate(Template);
+                CreatedCount++;
+            }
             go.SetActive(true);
             spawnedGameObjects.Add(go);
             if (spawnedGameObjects.Count > PeakSpawnedCount) PeakSpawnedCount = spawnedGameObjects.Count;
@@ -76,12 +95,21 @@ public sealed partial class GameObjectPool
 
         internal void DestroyRecycled()
         {
-            while (recycledGameObjects.Count > 0) Destroy(recycledGameObjects.Dequeue());
+            while (recycledGameObjects.Count > 0)
+            {
+                var go = recycledGameObjects.Dequeue();
+                if (go.IsAlive()) CreatedCount--;
+                Destroy(go);
+            }
         }
 
         internal void DestroyAll()
         {
-            for (int i = 0; i < spawnedGameObjects.Count; i++) Destroy(spawnedGameObjects[i]);
+            for (int i = 0; i < spawnedGameObjects.Count; i++)
+            {
+                if (spawnedGameObjects[i].IsAlive()) CreatedCount--;
+                Destroy(spawnedGameObjects[i]);
+            }
             spawnedGameObjects.Clear();
             DestroyRecycled();
         }

@@ -42,6 +42,28 @@ public sealed partial class GameObjectPool : Singleton<GameObjectPool>
         }
     }
 
+    /// <summary>Objects the pools made and did not destroy themselves, over every pool.</summary>
+    public int CreatedCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var pool in pools.Values) n += pool.CreatedCount;
+            return n;
+        }
+    }
+
+    /// <summary>What each pool has had to hold at most (its pre-made objects or its peak), summed over every pool.</summary>
+    public int NeededCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var pool in pools.Values) n += pool.NeededCount;
+            return n;
+        }
+    }
+
     /// <summary>Objects returned and kept for reuse, over every pool.</summary>
     public int RecycledCount
     {
@@ -73,8 +95,36 @@ public sealed partial class GameObjectPool : Singleton<GameObjectPool>
     /// <inheritdoc />
     protected override void OnAwake()
     {
+        Engine.SceneManagement.SceneManager.sceneUnloading += TakeBackFrom;
         Log.Info("[GameObjectPool] Initialize completed.");
         initializeEvent.Invoke(true);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        Engine.SceneManagement.SceneManager.sceneUnloading -= TakeBackFrom;
+        base.OnDestroy();
+    }
+
+    /// <summary>
+    /// Gives back every object handed out into <paramref name="scene"/> (its root object is one of the
+    /// scene's), as <see cref="Recycle(GameObject)"/> does. Called when the scene unloads, so that its
+    /// objects wait for the next scene instead of being destroyed with it and made again.
+    /// </summary>
+    public void TakeBackFrom(Engine.SceneManagement.Scene scene)
+    {
+        foreach (var pool in pools.Values)
+        {
+            var spawned = pool.SpawnedObjects;
+            // Backwards: each recycle removes its object from the list.
+            for (int i = spawned.Count - 1; i >= 0; i--)
+            {
+                if (i >= spawned.Count) continue;
+                var go = spawned[i];
+                if (go.IsAlive() && ReferenceEquals(go.transform.root.gameObject.scene, scene)) Recycle(go);
+            }
+        }
     }
 
     /// <summary>Makes a pool for <paramref name="template"/> with <paramref name="capacity"/> idle objects made now; nothing if it has one.</summary>

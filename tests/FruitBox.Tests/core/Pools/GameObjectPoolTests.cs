@@ -69,6 +69,8 @@ public sealed class GameObjectPoolTests
         Assert.Null(objectPool.GetTemplate(ball));
         var pool = objectPool.GetPool(Ball)!;
         Assert.Equal((0, 4, 1), (pool.SpawnedCount, pool.RecycledCount, pool.PeakSpawnedCount));
+        // The pre-made objects are held even though one was ever out at once.
+        Assert.Equal((4, 4), (pool.CreatedCount, pool.NeededCount));
 
         // Recycling an idle object again leaves it idle, not destroyed.
         ball.Recycle();
@@ -82,6 +84,9 @@ public sealed class GameObjectPoolTests
         Assert.Equal((4, 4), (pool.SpawnedCount, pool.PeakSpawnedCount));
         next.Recycle();
         Assert.Equal((3, 4, 4), (pool.SpawnedCount, pool.PeakSpawnedCount, objectPool.PeakSpawnedCount));
+        Ball.Spawn();
+        Ball.Spawn();
+        Assert.Equal((5, 5, 5), (pool.PeakSpawnedCount, pool.CreatedCount, pool.NeededCount));
         Assert.Same(objectPool.transform, ball.transform.parent);
         Assert.True(ball.activeSelf);
         Assert.Equal(2, probe.Spawned);
@@ -105,6 +110,8 @@ public sealed class GameObjectPoolTests
         var extra = Ball.Spawn(); // queue empty: a new object
         Assert.Equal(2, pool.SpawnedCount);
         Assert.True(extra.activeSelf);
+        // The lost object shows as one made beyond what was ever needed.
+        Assert.Equal((3, 2), (pool.CreatedCount, pool.NeededCount));
     }
 
     [Fact]
@@ -124,6 +131,45 @@ public sealed class GameObjectPoolTests
         Assert.False(objectPool.IsPooling(lost));
         Assert.True(objectPool.IsPooling(next));
         Assert.Equal(1, objectPool.SpawnedCount);
+    }
+
+    [Fact]
+    public void ObjectsHandedOutIntoASceneThatUnloads_ComeBackToTheirPool_AndTheNextSceneReusesThem()
+    {
+        using var run = FrameworkHost.Boot(new BaseSettings(), templates: Templates, scenes: new[] { "Bootstrap", "Next" });
+        run.Host.Step();
+        var objectPool = GameObjectPool.Instance!;
+        var board = new GameObject("Board");
+        var row = new GameObject("Row");
+        row.transform.SetParent(board.transform, false);
+        var onBoard = Ball.Spawn(Vector3.Zero, Quaternion.Identity, board.transform);
+        var inRow = Ball.Spawn(Vector3.Zero, Quaternion.Identity, row.transform);
+        var keeper = new GameObject("Kept");
+        Object.DontDestroyOnLoad(keeper);
+        var kept = Ball.Spawn(Vector3.Zero, Quaternion.Identity, keeper.transform);
+        var pool = objectPool.GetPool(Ball)!;
+        Assert.Equal((3, 1), (pool.SpawnedCount, pool.RecycledCount));
+
+        Engine.SceneManagement.SceneManager.LoadSceneAsync(1);
+        run.Host.RunUntil(() => Engine.SceneManagement.SceneManager.GetActiveScene().name == "Next", 5);
+
+        Assert.True(board.IsDestroyed());
+        foreach (var back in new[] { onBoard, inRow })
+        {
+            Assert.True(back.IsAlive());
+            Assert.False(back.activeSelf);
+            Assert.Same(objectPool.transform, back.transform.parent);
+            Assert.False(objectPool.IsPooling(back));
+            Assert.Equal(1, back.GetComponent<PoolProbe>()!.Recycled);
+        }
+        Assert.True(kept.activeSelf && objectPool.IsPooling(kept), "an object kept across loads stays handed out");
+        Assert.Equal((1, 3), (pool.SpawnedCount, pool.RecycledCount));
+
+        var again = new[] { Ball.Spawn(), Ball.Spawn(), Ball.Spawn() };
+        Assert.Equal(4, pool.ToltalCount);
+        Assert.Equal((4, 4), (pool.CreatedCount, pool.NeededCount));
+        Assert.Contains(onBoard, again);
+        Assert.Contains(inRow, again);
     }
 
     [Fact]
@@ -207,6 +253,8 @@ public sealed class GameObjectPoolTests
         Assert.NotSame(recycled, fresh);
         Assert.Equal(1, fresh.GetComponent<PoolProbe>()!.Spawned);
         Assert.Equal(2, pool.SpawnedCount);
+        // What the pool dropped itself is not counted as made: the fresh object only replaces one.
+        Assert.Equal((2, 4), (pool.CreatedCount, pool.NeededCount));
     }
 
     [Fact]

@@ -251,4 +251,77 @@ public sealed class PooledObjectsTests
         next.TakeScreenshot(Vector3.Zero);
         Assert.Same(texture, next.myCamera!.targetTexture);
     }
+
+    private static IEnumerable<GameObjectPool.Pool> BoardPools()
+    {
+        var board = GameHost.Board;
+        return board.LstCircles.Select(t => t.gameObject).Concat(board.lstSmoke.Select(t => t.gameObject))
+            .Select(t => GameObjectPool.Instance!.GetPool(t)).OfType<GameObjectPool.Pool>().ToList();
+    }
+
+    [Fact]
+    public void ANewGame_TakesTheLastGamesFruitsAndSmokeBackFromTheUnloadedScene_AndMakesNoneItDoesNotNeed()
+    {
+        using var host = GameHost.Start();
+        var board = GameHost.Board;
+        // A pile of several tiers, a fruit still growing in and smoke still playing when the game goes.
+        var firstGame = new List<Circle>();
+        for (int tier = 0; tier < 5; tier++)
+        {
+            for (int k = 0; k <= tier % 3; k++) firstGame.Add(GameHost.Place(tier, -3f + 1.4f * tier, BoardLayout.BoxFloorY + 0.6f + 1.3f * k));
+        }
+        firstGame.Add(board.SpawmCircle(1, new Vector3(2.5f, 0f, 0f)));
+        board.SpawmSmoke(3, new Vector3(0f, -1f, 0f));
+        host.Host.StepFrames(2);
+        var smoke = GameObjectPool.Instance!.GetPool(board.lstSmoke[3].gameObject)!.SpawnedObjects.ToList();
+        Assert.NotEmpty(smoke);
+        var before = BoardPools().ToDictionary(p => p, p => (p.CreatedCount, p.NeededCount));
+
+        // As the old scene is gone and before the new one is built (and deals or restores fruits).
+        var pool = GameObjectPool.Instance!;
+        var seen = new List<(string Name, bool Alive, bool On, bool UnderPool, bool Pooling)>();
+        void Unloaded(Engine.SceneManagement.Scene _)
+        {
+            foreach (var go in firstGame.Select(c => c.gameObject).Concat(smoke))
+            {
+                seen.Add((go.name, go.IsAlive(), go.IsAlive() && go.activeSelf, go.IsAlive() && ReferenceEquals(go.transform.parent, pool.transform), pool.IsPooling(go)));
+            }
+        }
+        Engine.SceneManagement.SceneManager.sceneUnloaded += Unloaded;
+        try
+        {
+            GameSceneController.pendingLoadLevelOption = LoadLevelOption.Create(1);
+            Engine.SceneManagement.SceneManager.LoadSceneAsync(GameScene.ByIndex.Game);
+            host.Host.RunUntil(() => board.IsDestroyed() && CircleController.HasInstance
+                && VELTRANE.UI.UIManager.Instance!.Peek() is GamePanel { Showed: true, IsInTransition: false }, 5);
+        }
+        finally
+        {
+            Engine.SceneManagement.SceneManager.sceneUnloaded -= Unloaded;
+        }
+
+        Assert.NotSame(board, GameHost.Board);
+        Assert.Equal(firstGame.Count + smoke.Count, seen.Count);
+        Assert.All(seen, s => Assert.Equal((s.Name, true, false, true, false), s));
+        // The same pile again: the new game is dealt and built from the objects the last one had.
+        var secondGame = new List<Circle>();
+        for (int tier = 0; tier < 5; tier++)
+        {
+            for (int k = 0; k <= tier % 3; k++) secondGame.Add(GameHost.Place(tier, -3f + 1.4f * tier, BoardLayout.BoxFloorY + 0.6f + 1.3f * k));
+        }
+        secondGame.Add(GameHost.Board.SpawmCircle(1, new Vector3(2.5f, 0f, 0f)));
+        GameHost.Board.SpawmSmoke(3, new Vector3(0f, -1f, 0f));
+        Assert.Contains(secondGame, c => firstGame.Contains(c));
+        foreach (var p in BoardPools())
+        {
+            var (created, needed) = before.TryGetValue(p, out var b) ? b : (0, 0);
+            // A pool makes an object only for a new peak of its own.
+            Assert.True(p.CreatedCount - created <= Math.Max(0, p.NeededCount - needed),
+                $"{p.Template.name}: made {p.CreatedCount - created} more, needed {p.NeededCount - needed} more");
+            Assert.True(p.CreatedCount <= p.NeededCount, $"{p.Template.name}: {p.CreatedCount} made, {p.NeededCount} needed");
+        }
+        Assert.All(secondGame, c => Assert.Same(GameHost.Board.BoxContainCircle, c.transform.parent));
+        host.Host.StepFrames(3);
+        Assert.All(secondGame, c => Assert.True(c.gameObject.activeInHierarchy));
+    }
 }
