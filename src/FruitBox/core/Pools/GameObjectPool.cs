@@ -107,12 +107,10 @@ public sealed partial class GameObjectPool : Singleton<GameObjectPool>
         base.OnDestroy();
     }
 
-    /// <summary>
-    /// Gives back every object handed out into <paramref name="scene"/> (its root object is one of the
-    /// scene's), as <see cref="Recycle(GameObject)"/> does. Called when the scene unloads, so that its
-    /// objects wait for the next scene instead of being destroyed with it and made again.
-    /// </summary>
-    public void TakeBackFrom(Engine.SceneManagement.Scene scene)
+    // The objects handed out into a scene that unloads (their root is one of the scene's) come back
+    // before the scene's objects are destroyed, so the next scene reuses them instead of making the
+    // pools grow again game after game.
+    private void TakeBackFrom(Engine.SceneManagement.Scene scene)
     {
         foreach (var pool in pools.Values)
         {
