@@ -20,7 +20,8 @@ public sealed class NativeAd
     private readonly Texture2D image;
     private readonly Texture2D icon;
     private readonly Texture2D logo;
-    private readonly List<NativeAssetTarget> targets = new();
+    // A view registers its six asset objects: room for them when the ad is made.
+    private readonly List<NativeAssetTarget> targets = new(8);
     private bool impressionCounted;
     private bool destroyed;
 

@@ -7,7 +7,7 @@ namespace Sdks.Threading;
 /// the worker starts is up to the run's <see cref="WorkerDeliveries"/>: at once in real time, at the
 /// next frame start in a reproducible run.
 /// </summary>
-internal sealed class SerialCallbackQueue
+internal sealed class SerialCallbackQueue : IThreadPoolWorkItem
 {
     private readonly object gate = new();
     private readonly Queue<Action> pending = new();
@@ -25,7 +25,8 @@ internal sealed class SerialCallbackQueue
     {
         this.deliveries = deliveries;
         this.failureLine = failureLine;
-        startDrain = () => ThreadPool.UnsafeQueueUserWorkItem(static q => q.Drain(), this, preferLocal: false);
+        // The queue is its own pool work item (one drain runs at a time), so a start allocates nothing.
+        startDrain = () => ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>Queues <paramref name="callback"/> for the worker (any thread).</summary>
@@ -62,6 +63,8 @@ internal sealed class SerialCallbackQueue
         }
         return true;
     }
+
+    void IThreadPoolWorkItem.Execute() => Drain();
 
     private void Drain()
     {
