@@ -10,7 +10,7 @@ namespace Sdks.Threading;
 internal sealed class SerialCallbackQueue : IThreadPoolWorkItem
 {
     private readonly object gate = new();
-    private readonly Queue<Action> pending = new();
+    private readonly Queue<Callback> pending = new();
     private readonly WorkerDeliveries deliveries;
     private readonly string? failureLine;
     private readonly Action startDrain;
@@ -30,7 +30,15 @@ internal sealed class SerialCallbackQueue : IThreadPoolWorkItem
     }
 
     /// <summary>Queues <paramref name="callback"/> for the worker (any thread).</summary>
-    public void Post(Action callback)
+    public void Post(Action callback) => Add(new Callback(callback, null, null));
+
+    /// <summary>
+    /// Queues <paramref name="callback"/> with <paramref name="state"/>, so that a caller raising one
+    /// notification of an object can pass a static callback rather than a closure over it.
+    /// </summary>
+    public void Post(Action<object> callback, object state) => Add(new Callback(null, callback, state));
+
+    private void Add(Callback callback)
     {
         lock (gate)
         {
@@ -41,7 +49,7 @@ internal sealed class SerialCallbackQueue : IThreadPoolWorkItem
         deliveries.Start(startDrain);
     }
 
-    /// <summary>The same as <see cref="Post"/>, under the name the AppLovin-style SDK's code uses.</summary>
+    /// <summary>The same as <see cref="Post(Action)"/>, under the name the AppLovin-style SDK's code uses.</summary>
     public void Enqueue(Action callback) => Post(callback);
 
     /// <summary>
@@ -70,7 +78,7 @@ internal sealed class SerialCallbackQueue : IThreadPoolWorkItem
     {
         while (true)
         {
-            Action next;
+            Callback next;
             lock (gate)
             {
                 if (pending.Count == 0)
@@ -84,7 +92,7 @@ internal sealed class SerialCallbackQueue : IThreadPoolWorkItem
             try
             {
                 WorkerTestHook.BeforeCallback?.Invoke();
-                next();
+                next.Invoke();
             }
             catch (Exception ex)
             {
@@ -93,5 +101,14 @@ internal sealed class SerialCallbackQueue : IThreadPoolWorkItem
             }
         }
         deliveries.Finished();
+    }
+
+    private readonly struct Callback(Action? plain, Action<object>? withState, object? state)
+    {
+        public void Invoke()
+        {
+            if (plain != null) plain();
+            else withState!(state!);
+        }
     }
 }
