@@ -106,6 +106,17 @@ public partial class ParticleSystem
         }
     }
 
+    // The particle store is sized for a cycle's bursts when the system first goes live (a pooled
+    // effect is made and activated ahead of use), so its first burst in play allocates nothing.
+    private void ReserveForBursts()
+    {
+        if (particles.Length > 0) return;
+        int total = 0;
+        for (int i = 0; i < bursts.Count; i++) total += Math.Max(0, bursts[i].count);
+        if (total == 0) return;
+        particles = new Particle[Math.Min(maxParticlesValue, Math.Max(16, total))];
+    }
+
     private void Spawn(int n)
     {
         if (n <= 0) return;

@@ -13,7 +13,8 @@ namespace Engine.Rendering;
 /// </summary>
 public partial class ParticleSystem : Renderer
 {
-    private readonly List<ParticleSystem> family = new();
+    // Sized for a system and a few below it when made, so a first Play in a game allocates nothing.
+    private readonly List<ParticleSystem> family = new(4);
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
     private bool playing;
@@ -215,6 +216,7 @@ public partial class ParticleSystem : Renderer
     {
         base.OnLiveEnable();
         RenderSystem.Current.AddParticleSystem(this);
+        ReserveForBursts();
         if (playOnAwake) PlaySelf();
     }
 

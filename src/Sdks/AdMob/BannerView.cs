@@ -104,7 +104,7 @@ public sealed class BannerView
     public void LoadAd(AdRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        var extras = new Dictionary<string, string>(request.Extras, StringComparer.Ordinal);
+        var extras = request.CopyExtras();
         var config = state.Config.For(format);
         lock (state.Gate)
         {

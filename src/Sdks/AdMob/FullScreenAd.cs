@@ -14,6 +14,8 @@ public abstract class FullScreenAd
     private bool used;
     private bool destroyed;
     private FullScreenAdView? view;
+    // The value of the one show (an ad is shown at most once), read by its paid notification.
+    private AdValue? paidValue;
 
     private protected FullScreenAd(AdFormat format, string adUnitId, AdMobState state)
     {
@@ -130,10 +132,14 @@ public abstract class FullScreenAd
                 Raise(() => OnAdFullScreenContentClosed?.Invoke());
             });
         state.Showing = view;
-        Raise(() => OnAdFullScreenContentOpened?.Invoke());
-        Raise(() => OnAdImpressionRecorded?.Invoke());
-        Raise(() => OnAdPaid?.Invoke(value));
+        paidValue = value;
+        // Static callbacks over the ad: a show raises these three at once, without a closure each.
+        state.Callbacks.Post(static ad => ((FullScreenAd)ad).OnAdFullScreenContentOpened?.Invoke(), this);
+        state.Callbacks.Post(static ad => ((FullScreenAd)ad).OnAdImpressionRecorded?.Invoke(), this);
+        state.Callbacks.Post(static ad => ((FullScreenAd)ad).RaisePaid(), this);
     }
+
+    private void RaisePaid() => OnAdPaid?.Invoke(paidValue!);
 
     private void Raise(Action callback) => state.Callbacks.Post(callback);
 

@@ -20,8 +20,11 @@ public sealed class NativeAd
     private readonly Texture2D image;
     private readonly Texture2D icon;
     private readonly Texture2D logo;
-    private readonly List<NativeAssetTarget> targets = new();
+    // A view registers its six asset objects: room for them when the ad is made.
+    private readonly List<NativeAssetTarget> targets = new(8);
     private bool impressionCounted;
+    // The impression's value (counted once per ad), read by its paid notification.
+    private AdValue? paidValue;
     private bool destroyed;
 
     internal NativeAd(AdMobState state, NativeAdLoader loader, int serial)
@@ -163,8 +166,8 @@ public sealed class NativeAd
     // before the test above, and the views call on every visible frame.
     private void PostPaid()
     {
-        var value = new AdValue(state.Config.Native.RevenueMicros, "USD", state.Config.Precision);
-        state.Callbacks.Post(() => OnPaidEvent?.Invoke(value));
+        paidValue = new AdValue(state.Config.Native.RevenueMicros, "USD", state.Config.Precision);
+        state.Callbacks.Post(static ad => ((NativeAd)ad).OnPaidEvent?.Invoke(((NativeAd)ad).paidValue!), this);
     }
 
     // Registration touches scene objects: main thread only, like the views that call it.

@@ -7,10 +7,10 @@ namespace Sdks.Threading;
 /// the worker starts is up to the run's <see cref="WorkerDeliveries"/>: at once in real time, at the
 /// next frame start in a reproducible run.
 /// </summary>
-internal sealed class SerialCallbackQueue
+internal sealed class SerialCallbackQueue : IThreadPoolWorkItem
 {
     private readonly object gate = new();
-    private readonly Queue<Action> pending = new();
+    private readonly Queue<Callback> pending = new();
     private readonly WorkerDeliveries deliveries;
     private readonly string? failureLine;
     private readonly Action startDrain;
@@ -25,11 +25,20 @@ internal sealed class SerialCallbackQueue
     {
         this.deliveries = deliveries;
         this.failureLine = failureLine;
-        startDrain = () => ThreadPool.UnsafeQueueUserWorkItem(static q => q.Drain(), this, preferLocal: false);
+        // The queue is its own pool work item (one drain runs at a time), so a start allocates nothing.
+        startDrain = () => ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>Queues <paramref name="callback"/> for the worker (any thread).</summary>
-    public void Post(Action callback)
+    public void Post(Action callback) => Add(new Callback(callback, null, null));
+
+    /// <summary>
+    /// Queues <paramref name="callback"/> with <paramref name="state"/>, so that a caller raising one
+    /// notification of an object can pass a static callback rather than a closure over it.
+    /// </summary>
+    public void Post(Action<object> callback, object state) => Add(new Callback(null, callback, state));
+
+    private void Add(Callback callback)
     {
         lock (gate)
         {
@@ -40,7 +49,7 @@ internal sealed class SerialCallbackQueue
         deliveries.Start(startDrain);
     }
 
-    /// <summary>The same as <see cref="Post"/>, under the name the AppLovin-style SDK's code uses.</summary>
+    /// <summary>The same as <see cref="Post(Action)"/>, under the name the AppLovin-style SDK's code uses.</summary>
     public void Enqueue(Action callback) => Post(callback);
 
     /// <summary>
@@ -63,11 +72,13 @@ internal sealed class SerialCallbackQueue
         return true;
     }
 
+    void IThreadPoolWorkItem.Execute() => Drain();
+
     private void Drain()
     {
         while (true)
         {
-            Action next;
+            Callback next;
             lock (gate)
             {
                 if (pending.Count == 0)
@@ -81,7 +92,7 @@ internal sealed class SerialCallbackQueue
             try
             {
                 WorkerTestHook.BeforeCallback?.Invoke();
-                next();
+                next.Invoke();
             }
             catch (Exception ex)
             {
@@ -90,5 +101,14 @@ internal sealed class SerialCallbackQueue
             }
         }
         deliveries.Finished();
+    }
+
+    private readonly struct Callback(Action? plain, Action<object>? withState, object? state)
+    {
+        public void Invoke()
+        {
+            if (plain != null) plain();
+            else withState!(state!);
+        }
     }
 }

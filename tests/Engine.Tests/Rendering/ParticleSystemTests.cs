@@ -137,6 +137,48 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void PooledEffect_ActivatedAheadOfUse_FiresItsBurstsWithoutAllocating()
+    {
+        static ParticleSystem Effect() => Make(setup: p =>
+        {
+            p.playOnAwake = false;
+            p.duration = 1f;
+            p.bursts.Add(new ParticleBurst(0f, 20));
+            p.bursts.Add(new ParticleBurst(0.5f, 5));
+        });
+        var warm = Effect();
+        warm.Play();
+        for (int i = 0; i < 7; i++) host.Step(0.1);
+        warm.Stop(stopBehavior: ParticleSystemStopBehavior.StopEmittingAndClear);
+        host.Step(0.1);
+
+        var ps = Effect();
+        host.Step(0.1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Play();
+        for (int i = 0; i < 7; i++) host.Step(0.1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(25, ps.particleCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Reserve_ForBurstsAboveTheCap_StillCapsEmission()
+    {
+        var ps = Make(setup: p =>
+        {
+            p.maxParticles = 8;
+            p.bursts.Add(new ParticleBurst(0f, 30));
+        });
+        host.Step(0.1);
+        Assert.Equal(8, ps.particleCount);
+        ps.maxParticles = 40;
+        ps.Emit(30);
+        Assert.Equal(38, ps.particleCount);
+    }
+
+    [Fact]
     public void WithChildren_PlayStopAndIsAlive_CoverTheSubtree()
     {
         var parent = Make("parent", p => p.playOnAwake = false);

@@ -7,6 +7,26 @@ namespace Sdks.Tests.AdMob;
 [Collection("engine")]
 public sealed class AdMobTests
 {
+    [Fact]
+    public void AdRequest_ExtrasAreCopiedForTheNetwork_AndARequestWithoutAnyGivesAnEmptyCopy()
+    {
+        var bare = new AdRequest();
+        Assert.Empty(bare.CopyExtras());
+
+        var request = new AdRequest();
+        request.Extras["collapsible"] = "bottom";
+        request.Keywords.Add("fruit");
+        var copy = request.CopyExtras();
+        request.Extras["collapsible"] = "top";
+
+        Assert.Equal("bottom", Assert.Single(copy).Value);
+        Assert.Same(request.Extras, request.Extras);
+        Assert.Equal("top", request.Extras["collapsible"]);
+        Assert.Contains("FRUIT", request.Keywords, StringComparer.OrdinalIgnoreCase);
+        Assert.DoesNotContain("FRUIT", request.Keywords);
+        Assert.False(copy.ContainsKey("Collapsible"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -64,6 +64,30 @@ public sealed class SdkCallbacksTests
         Assert.Equal(seeded, SdkRuntime.Current.Deliveries.Holding);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CallbacksWithState_RunInOrderWithThePlainOnes_EachWithItsOwnState(bool seeded)
+    {
+        using var host = Boot(seeded);
+        var log = new List<string>();
+        var admob = AdMobState.Current.Callbacks;
+        Action<object> note = static s =>
+        {
+            var (into, what) = ((List<string>, string))s;
+            lock (into) into.Add(what);
+        };
+        admob.Post(note, (log, "s1"));
+        admob.Post(() => { lock (log) log.Add("p1"); });
+        admob.Post(note, (log, "s2"));
+        admob.Post(static _ => throw new InvalidOperationException("state callback failed"), log);
+        admob.Post(note, (log, "s3"));
+
+        SdkCallbacks.Drain();
+
+        lock (log) Assert.Equal(new[] { "s1", "p1", "s2", "s3" }, log);
+    }
+
     [Fact]
     public void Drain_GivesUpAtItsTimeout_WhileACallbackIsStuck_AndFinishesOnceItIsFree()
     {

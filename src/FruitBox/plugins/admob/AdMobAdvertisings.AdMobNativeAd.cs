@@ -23,8 +23,10 @@ public sealed partial class AdMobAdvertisings
         private readonly AdMobAdvertisings client;
         private static readonly SlotTexts texts = new("[AdMobNativeAd] ", "Native ad");
 
-        private readonly RetryWalk retry;
-        private readonly Action reset;
+        // Made at the first failed load: an ad made for one show usually loads once and never retries.
+        private RetryWalk? retry;
+        // Only a template loads its next ad after a close; an ad for one show is destroyed instead.
+        private readonly Action? reset;
         private volatile string placement = "NULL";
         private volatile SdkNativeAd? ad;
         private NativeAdView? view;
@@ -38,23 +40,25 @@ public sealed partial class AdMobAdvertisings
         {
             this.client = client;
             this.forOneShow = forOneShow;
-            retry = new RetryWalk(this, Reload);
-            reset = () => Reload(true);
-            AddElemnet(new StringElement(ElementType.Name, () => ad?.GetHeadlineText()!, o => ad?.RegisterHeadlineTextGameObject(o) ?? false));
-            AddElemnet(new TextureElement(ElementType.Image, FirstImage, o => ad is { } a && a.RegisterImageGameObjects(new List<GameObject> { o }) > 0));
-            AddElemnet(new StringElement(ElementType.Description, () => ad?.GetBodyText()!, o => ad?.RegisterBodyTextGameObject(o) ?? false));
-            AddElemnet(new TextureElement(ElementType.Icon, () => ad?.GetIconTexture(), o => ad?.RegisterIconImageGameObject(o) ?? false));
-            AddElemnet(new TextureElement(ElementType.AdChoicesLogo, () => ad?.GetAdChoicesLogoTexture(), o => ad?.RegisterAdChoicesLogoGameObject(o) ?? false));
-            AddElemnet(new StringElement(ElementType.CTA, () => ad?.GetCallToActionText()!, o => ad?.RegisterCallToActionGameObject(o) ?? false));
-            AddElemnet(new DoubleElement(ElementType.StarRating, () => ad?.GetStarRating() ?? DefaultStarRating, _ => true));
-            AddElemnet(new StringElement(ElementType.Advertiser, () => ad?.GetAdvertiserText()!, _ => true));
+            if (!forOneShow) reset = () => Reload(true);
+            // Static callbacks over the ad itself: an ad is made per show, so its elements make no delegates.
+            AddElemnet(new StringElement(ElementType.Name, this, static s => Sdk(s)?.GetHeadlineText()!, static (s, o) => Sdk(s)?.RegisterHeadlineTextGameObject(o) ?? false));
+            AddElemnet(new TextureElement(ElementType.Image, this, static s => ((AdMobNativeAd)s).FirstImage(), static (s, o) => Sdk(s) is { } a && a.RegisterImageGameObjects(new List<GameObject> { o }) > 0));
+            AddElemnet(new StringElement(ElementType.Description, this, static s => Sdk(s)?.GetBodyText()!, static (s, o) => Sdk(s)?.RegisterBodyTextGameObject(o) ?? false));
+            AddElemnet(new TextureElement(ElementType.Icon, this, static s => Sdk(s)?.GetIconTexture(), static (s, o) => Sdk(s)?.RegisterIconImageGameObject(o) ?? false));
+            AddElemnet(new TextureElement(ElementType.AdChoicesLogo, this, static s => Sdk(s)?.GetAdChoicesLogoTexture(), static (s, o) => Sdk(s)?.RegisterAdChoicesLogoGameObject(o) ?? false));
+            AddElemnet(new StringElement(ElementType.CTA, this, static s => Sdk(s)?.GetCallToActionText()!, static (s, o) => Sdk(s)?.RegisterCallToActionGameObject(o) ?? false));
+            AddElemnet(new DoubleElement(ElementType.StarRating, this, static s => Sdk(s)?.GetStarRating() ?? DefaultStarRating, static (_, _) => true));
+            AddElemnet(new StringElement(ElementType.Advertiser, this, static s => Sdk(s)?.GetAdvertiserText()!, static (_, _) => true));
         }
+
+        private static SdkNativeAd? Sdk(object state) => ((AdMobNativeAd)state).ad;
 
         /// <inheritdoc />
         public override AdService Client => client;
 
         /// <summary>Consecutive failed loads.</summary>
-        public int Retry => retry.Count;
+        public int Retry => Volatile.Read(ref retry)?.Count ?? 0;
 
         /// <summary>The view showing this ad, or null.</summary>
         public NativeAdView? View => view;
@@ -150,7 +154,7 @@ public sealed partial class AdMobAdvertisings
             }
             loaded.OnPaidEvent += value => InvokeOnRevenuePaidEvent(Revenue(identifier, nameof(AdUnit.NativeAd), value));
             InvokeOnLoadedEvent(SlotLoad.Args(AdEventArgs.adLoaded, identifier, placement));
-            retry.Succeeded();
+            Volatile.Read(ref retry)?.Succeeded();
         }
 
         private void OnFailedToLoad(LoadAdError error)
@@ -158,7 +162,7 @@ public sealed partial class AdMobAdvertisings
             isLoading = false;
             if (IsDestroyed) return;
             InvokeOnLoadFailedEvent(SlotLoad.Args(AdEventArgs.adLoadFailed, identifier, placement).Add(AdEventArgs.error, error.GetMessage()));
-            retry.Failed();
+            Retries().Failed();
         }
 
         private void DisplayFailed(string message)
@@ -183,7 +187,7 @@ public sealed partial class AdMobAdvertisings
         private void Finish()
         {
             if (forOneShow) Destroy();
-            else Invoke(reset);
+            else Invoke(reset!);
         }
 
         /// <inheritdoc />
@@ -193,6 +197,10 @@ public sealed partial class AdMobAdvertisings
             view = null;
             Release();
         }
+
+        // Load answers may come on the network's thread: the first failure's walk is the one kept.
+        private RetryWalk Retries() =>
+            Volatile.Read(ref retry) ?? Interlocked.CompareExchange(ref retry, new RetryWalk(this, Reload), null) ?? retry!;
 
         private void Release() => Interlocked.Exchange(ref ad, null)?.Destroy();
     }

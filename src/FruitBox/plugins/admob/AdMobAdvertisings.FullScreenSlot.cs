@@ -23,6 +23,10 @@ public sealed partial class AdMobAdvertisings
         private readonly Action<TAd?, LoadAdError?> onLoaded;
         private readonly Action onReward;
         private readonly Action reset;
+        // The SDK ad's notifications that only need the slot: made once, subscribed to each shown ad.
+        private readonly Action onOpened;
+        private readonly Action onClicked;
+        private readonly Action<AdValue> onPaid;
         private volatile string placement = "NULL";
         private volatile TAd? ad;
 
@@ -43,6 +47,9 @@ public sealed partial class AdMobAdvertisings
             Retry = new RetryWalk(slot, shell.Reload, kind.RetryCap);
             Settlement = new ShowSettlement(slot, shell, kind.Rewarded, kind.OnFailedShow);
             onReward = Settlement.Rewarded;
+            onOpened = () => slot.InvokeOnDisplayedEvent(Args(AdEventArgs.adDisplayed));
+            onClicked = () => slot.InvokeOnClickedEvent(Args(AdEventArgs.adClicked));
+            onPaid = value => slot.InvokeOnRevenuePaidEvent(Revenue(slot.Identifier, kind.Format, value));
         }
 
         public RetryWalk Retry { get; }
@@ -96,11 +103,11 @@ public sealed partial class AdMobAdvertisings
             var loaded = ad!;
             Settlement.Begin(onCompleted, onFailed);
             this.placement = placement ?? "NULL";
-            loaded.OnAdFullScreenContentOpened += () => slot.InvokeOnDisplayedEvent(Args(AdEventArgs.adDisplayed));
+            loaded.OnAdFullScreenContentOpened += onOpened;
             loaded.OnAdFullScreenContentFailed += error => OnShowFailed(loaded, error.GetMessage());
             loaded.OnAdFullScreenContentClosed += () => OnClosed(loaded);
-            if (kind.ReportsClicks) loaded.OnAdClicked += () => slot.InvokeOnClickedEvent(Args(AdEventArgs.adClicked));
-            loaded.OnAdPaid += value => slot.InvokeOnRevenuePaidEvent(Revenue(slot.Identifier, kind.Format, value));
+            if (kind.ReportsClicks) loaded.OnAdClicked += onClicked;
+            loaded.OnAdPaid += onPaid;
             loaded.OnAdImpressionRecorded += () => { };
             slot.InvokeOnDisplayEvent(Args(AdEventArgs.adDisplay));
             kind.Show(loaded, onReward);

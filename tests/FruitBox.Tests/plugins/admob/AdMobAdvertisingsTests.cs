@@ -212,6 +212,34 @@ public sealed class AdMobAdvertisingsTests
     }
 
     [Fact]
+    public void TwoShowsOfOneSlot_EachReportDisplayedAndPaidOnce_WithThatShowsPlacement()
+    {
+        using var run = new AdMobTestRun(Config("""
+            "interstitial": { "loadSeconds": 0.05, "revenueMicros": 6000 }
+            """), new AdMobSettings { interstitialAdIds = new AdId[] { Ids(A, B) } });
+        var service = run.Start();
+        var slot = service.InterstitialAdSlots![0];
+        var events = new Recorder(slot);
+        var displayed = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        slot.onDisplayed += (_, args) => displayed.Enqueue(args.Get(AdEventArgs.placement, "?"));
+
+        foreach (var placement in new[] { "menu", "level_end" })
+        {
+            run.Until(() => slot.IsReady, 120);
+            Assert.True(slot.Show(null, placement));
+            run.Until(() => displayed.Count == events.Named(AdEventArgs.adDisplay).Count, 120);
+            Close("Interstitial");
+            run.Until(() => events.Named(AdEventArgs.adClosed).Count == events.Named(AdEventArgs.adDisplay).Count, 120);
+        }
+        run.Until(() => events.Paid.Count >= 2, 120);
+        run.Frames(30);
+
+        Assert.Equal(new[] { "menu", "level_end" }, displayed);
+        Assert.Equal(2, events.Paid.Count);
+        Assert.Equal(2, events.Named(AdEventArgs.adClosed).Count);
+    }
+
+    [Fact]
     public void FailedDisplay_AppOpenDeliversNothing_InterstitialDeliversItsCompletion()
     {
         using var run = new AdMobTestRun(Config("""

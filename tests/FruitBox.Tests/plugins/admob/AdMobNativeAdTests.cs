@@ -44,6 +44,42 @@ public sealed class AdMobNativeAdTests
     }
 
     [Fact]
+    public void AdsForOneShow_EachReadTheirOwnSdkAd_AndAFailedLoadStillWalksTheRetry()
+    {
+        using (var run = new AdMobTestRun(Sdk, new AdMobSettings { nativeAdIds = new AdId[] { Ids("native-a", "native-b") } }))
+        {
+            var template = run.Start().NativeAdSlots![0];
+            var first = (AdMobAdvertisings.AdMobNativeAd)template.Create()!;
+            var second = (AdMobAdvertisings.AdMobNativeAd)template.Create()!;
+            Assert.True(first.Load());
+            run.Until(() => first.IsReady, 120);
+
+            // The elements are shared callbacks over each ad: the loaded one shows its SDK ad, the other nothing yet.
+            Assert.Equal(first.SdkAd!.GetHeadlineText(), first.GetElement<StringElement>(ElementType.Name)!.GetData());
+            Assert.Same(first.SdkAd.GetIconTexture(), first.GetElement<TextureElement>(ElementType.Icon)!.GetData());
+            Assert.Equal(first.SdkAd.GetStarRating(), first.GetElement<DoubleElement>(ElementType.StarRating)!.GetData());
+            Assert.Null(second.GetElement<StringElement>(ElementType.Name)!.GetData());
+            Assert.False(second.GetElement<StringElement>(ElementType.CTA)!.Register(new Engine.GameObject("cta")));
+            Assert.True(first.GetElement<StringElement>(ElementType.CTA)!.Register(new Engine.GameObject("cta")));
+            first.Destroy();
+            second.Destroy();
+        }
+
+        // A failed load of an ad made for one show counts and retries like the template's.
+        using (var run = new AdMobTestRun("""
+            { "admob": { "startSeconds": 0.05, "native": { "fillRate": 0, "loadSeconds": 0.05 } } }
+            """, new AdMobSettings { nativeAdIds = new AdId[] { Ids("native-a", "native-b") } }))
+        {
+            var fresh = (AdMobAdvertisings.AdMobNativeAd)run.Start().NativeAdSlots![0].Create()!;
+            Assert.Equal(0, fresh.Retry);
+            Assert.True(fresh.Load());
+            run.Until(() => fresh.Retry == 2, 60 * 5);
+            Assert.False(fresh.IsReady);
+            fresh.Destroy();
+        }
+    }
+
+    [Fact]
     public void ManyShowsInOneView_LeaveOneLiveAd_EveryReplacedOneDestroyedWithItsSdkAd()
     {
         using var run = new AdMobTestRun(Sdk, new AdMobSettings { nativeAdIds = new AdId[] { Ids("native-a") } });

@@ -112,6 +112,27 @@ public sealed class AdModelTests
     }
 
     [Fact]
+    public void AdEventArgs_ManyParameters_KeepTheirFirstPlace_AndTheDictionaryViewAgreesWithGet()
+    {
+        var args = AdEventArgs.Create(AdEventArgs.adDisplay);
+        for (int i = 0; i < 9; i++) args.Add("k" + i, "v" + i);
+        args.Add("k2", "again").Add("k9", null);
+
+        var view = args.Paramaters;
+        Assert.Equal(10, view.Count);
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => "k" + i), view.Keys);
+        Assert.Equal(new[] { "v0", "v1", "again", "v3", "v4", "v5", "v6", "v7", "v8", "" }, view.Values);
+        Assert.Equal(view.Keys.Zip(view.Values), view.Select(p => (p.Key, p.Value)));
+        Assert.Equal("again", view["k2"]);
+        Assert.Equal("again", args.Get("k2", "NULL"));
+        Assert.True(view.ContainsKey("k9"));
+        Assert.False(view.TryGetValue("K2", out _));
+        Assert.Throws<KeyNotFoundException>(() => view["missing"]);
+        Assert.Equal("NULL", args.Get(null!, "NULL"));
+        Assert.StartsWith("ad_display\nk0: v0\nk1: v1\nk2: again\n", args.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AdEventArgs_CreatedFromADictionary_KeepsItsOwnCopy()
     {
         var source = new Dictionary<string, string> { ["placement"] = "Home" };

@@ -304,4 +304,36 @@ public sealed class AdServiceTests
         Assert.False(new TextureElement(ElementType.Icon, null, null).HasData);
         Assert.Null(new TextureElement(ElementType.Icon, null, null).GetData());
     }
+
+    [Fact]
+    public void NativeElementsOverAState_HandItToTheirCallbacks_AndAnyElementTypeIsKept()
+    {
+        using var run = FrameworkHost.Started();
+        var native = new TestNative(new TestService(), SingleAdId.Empty);
+        var state = new List<string> { "Fruit Box" };
+        native.AddElemnet(new StringElement(ElementType.Name, state, static s => ((List<string>)s)[0], static (s, go) => ((List<string>)s).Contains(go.name)));
+        native.AddElemnet(new DoubleElement(ElementType.StarRating, state, static s => ((List<string>)s).Count, null));
+        native.AddElemnet(new StringElement(ElementType.Price, state, static _ => throw new InvalidOperationException("sdk gone"), static (_, _) => throw new InvalidOperationException("sdk gone")));
+        var beyond = (ElementType)42;
+        native.AddElemnet(new StringElement(beyond, state, static _ => "beyond", null));
+
+        var name = native.GetElement<StringElement>(ElementType.Name)!;
+        Assert.Equal("Fruit Box", name.GetData());
+        state[0] = "changed";
+        Assert.Equal("changed", name.GetData());
+        Assert.True(name.Register(new GameObject("changed")));
+        Assert.False(name.Register(new GameObject("other")));
+        Assert.Equal(1, native.GetElement<DoubleElement>(ElementType.StarRating)!.GetData());
+        Assert.False(native.GetElement<DoubleElement>(ElementType.StarRating)!.Register(new GameObject("stars")));
+        var price = native.GetElement<StringElement>(ElementType.Price)!;
+        Assert.True(price.HasData);
+        Assert.Null(price.GetData());
+        Assert.False(price.Register(new GameObject("price")));
+        Assert.Equal(2, run.Messages.Count(m => m.Contains("[Advertising] Native ad element Price", StringComparison.Ordinal)));
+        Assert.True(native.HasElement(beyond));
+        Assert.Equal("beyond", native.GetElement<StringElement>(beyond)!.GetData());
+        Assert.False(native.HasElement((ElementType)43));
+        Assert.False(new StringElement(ElementType.Name, state, null, null).HasData);
+        Assert.Throws<ArgumentNullException>(() => new StringElement(ElementType.Name, null!, static _ => "", null));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text;
 
 namespace VELTRANE.Services.Advertisings;
@@ -49,26 +50,31 @@ public sealed class AdEventArgs
 
     private const int initialCapacity = 4;
 
+    // Every ad event makes one of these, so the parameters are kept as key/value pairs side by side in
+    // one array (in the order they were first set, as a dictionary enumerates them), not in a
+    // dictionary of their own: a record usually holds two or three.
     private readonly string name;
-    private readonly Dictionary<string, string> paramaters;
+    private string[] pairs;
+    private int count;
+    private Parameters? view;
 
-    private AdEventArgs(string name, Dictionary<string, string> paramaters)
+    private AdEventArgs(string name, int capacity)
     {
         this.name = name;
-        this.paramaters = paramaters;
+        pairs = new string[2 * Math.Max(1, capacity)];
     }
 
     /// <summary>The event name.</summary>
     public string Name => name;
 
     /// <summary>The parameters, by key.</summary>
-    public IReadOnlyDictionary<string, string> Paramaters => paramaters;
+    public IReadOnlyDictionary<string, string> Paramaters => view ??= new Parameters(this);
 
     /// <summary>A record named <paramref name="name"/> without parameters.</summary>
     public static AdEventArgs Create(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        return new AdEventArgs(name, new Dictionary<string, string>(initialCapacity));
+        return new AdEventArgs(name, initialCapacity);
     }
 
     /// <summary>
@@ -78,31 +84,105 @@ public sealed class AdEventArgs
     public static AdEventArgs Create(string name, IReadOnlyDictionary<string, string>? paramaters)
     {
         ArgumentNullException.ThrowIfNull(name);
-        var copy = new Dictionary<string, string>(Math.Max(initialCapacity, paramaters?.Count ?? 0));
+        var copy = new AdEventArgs(name, Math.Max(initialCapacity, paramaters?.Count ?? 0));
         if (paramaters != null)
         {
-            foreach (var pair in paramaters) copy[pair.Key] = pair.Value;
+            foreach (var pair in paramaters) copy.Set(pair.Key, pair.Value);
         }
-        return new AdEventArgs(name, copy);
+        return copy;
     }
 
     /// <summary>Sets (or overwrites) a parameter and returns this record, so calls chain.</summary>
     public AdEventArgs Add(string parameterName, string? parameterValue)
     {
         ArgumentNullException.ThrowIfNull(parameterName);
-        paramaters[parameterName] = parameterValue ?? string.Empty;
+        Set(parameterName, parameterValue ?? string.Empty);
         return this;
     }
 
     /// <summary>The parameter, or <paramref name="defaultParameterValue"/> when the record has none of that key.</summary>
-    public string Get(string parameterName, string defaultParameterValue) =>
-        parameterName != null && paramaters.TryGetValue(parameterName, out var value) ? value : defaultParameterValue;
+    public string Get(string parameterName, string defaultParameterValue)
+    {
+        int at = parameterName == null ? -1 : IndexOf(parameterName);
+        return at >= 0 ? pairs[2 * at + 1] : defaultParameterValue;
+    }
 
     /// <summary>The name, then one line per parameter: "key: value".</summary>
     public override string ToString()
     {
         var text = new StringBuilder(name);
-        foreach (var pair in paramaters) text.Append('\n').Append(pair.Key).Append(": ").Append(pair.Value);
+        for (int i = 0; i < count; i++) text.Append('\n').Append(pairs[2 * i]).Append(": ").Append(pairs[2 * i + 1]);
         return text.ToString();
+    }
+
+    private int IndexOf(string key)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (string.Equals(pairs[2 * i], key, StringComparison.Ordinal)) return i;
+        }
+        return -1;
+    }
+
+    private void Set(string key, string value)
+    {
+        int at = IndexOf(key);
+        if (at < 0)
+        {
+            if (2 * count == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
+            at = count++;
+            pairs[2 * at] = key;
+        }
+        pairs[2 * at + 1] = value;
+    }
+
+    // The read-only dictionary view of a record's parameters, made when first asked for.
+    private sealed class Parameters : IReadOnlyDictionary<string, string>
+    {
+        private readonly AdEventArgs args;
+
+        public Parameters(AdEventArgs args) => this.args = args;
+
+        public int Count => args.count;
+
+        public string this[string key] =>
+            TryGetValue(key, out var value) ? value : throw new KeyNotFoundException($"The ad event has no parameter '{key}'.");
+
+        public IEnumerable<string> Keys
+        {
+            get
+            {
+                for (int i = 0; i < args.count; i++) yield return args.pairs[2 * i];
+            }
+        }
+
+        public IEnumerable<string> Values
+        {
+            get
+            {
+                for (int i = 0; i < args.count; i++) yield return args.pairs[2 * i + 1];
+            }
+        }
+
+        public bool ContainsKey(string key)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            return args.IndexOf(key) >= 0;
+        }
+
+        public bool TryGetValue(string key, out string value)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            int at = args.IndexOf(key);
+            value = at >= 0 ? args.pairs[2 * at + 1] : null!;
+            return at >= 0;
+        }
+
+        public IEnumerator<KeyValuePair<string, string>> GetEnumerator()
+        {
+            for (int i = 0; i < args.count; i++) yield return new KeyValuePair<string, string>(args.pairs[2 * i], args.pairs[2 * i + 1]);
+        }
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

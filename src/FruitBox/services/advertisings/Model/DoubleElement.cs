@@ -7,4 +7,9 @@ public sealed class DoubleElement : Element<double>
     public DoubleElement(ElementType elementType, Func<double>? getter, Func<GameObject, bool>? register) : base(elementType, getter, register)
     {
     }
+
+    /// <summary>Makes the element over callbacks that are handed <paramref name="state"/> on each call.</summary>
+    public DoubleElement(ElementType elementType, object state, Func<object, double>? getter, Func<object, GameObject, bool>? register) : base(elementType, state, getter, register)
+    {
+    }
 }

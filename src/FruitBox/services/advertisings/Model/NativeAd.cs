@@ -7,13 +7,15 @@ namespace VELTRANE.Services.Advertisings;
 /// </summary>
 public abstract class NativeAd : Ad
 {
-    private const int elementCapacity = 8;
+    // One place per element type (the types are small numbers); a type outside them goes to a map
+    // made when first needed. An ad is made per show, so its store is kept small.
+    private const int elementPlaces = (int)ElementType.Advertiser + 1;
 
     /// <summary>The slot's identifier(s).</summary>
     protected readonly AdId? id;
 
-    /// <summary>The assets, by type.</summary>
-    protected readonly Dictionary<ElementType, Element> elements = new(elementCapacity);
+    private readonly Element?[] elements = new Element?[elementPlaces];
+    private Dictionary<ElementType, Element>? otherElements;
 
     /// <summary>Makes the slot and takes the first identifier of <paramref name="id"/>.</summary>
     protected NativeAd(AdId? id)
@@ -72,17 +74,23 @@ public abstract class NativeAd : Ad
     }
 
     /// <summary>True when the ad has an asset of <paramref name="elementType"/>.</summary>
-    public bool HasElement(ElementType elementType) => elements.ContainsKey(elementType);
+    public bool HasElement(ElementType elementType) => GetElement(elementType) != null;
 
     /// <summary>Stores <paramref name="element"/> under its type, replacing any earlier one.</summary>
     public void AddElemnet(Element element)
     {
         ArgumentNullException.ThrowIfNull(element);
-        elements[element.ElementType] = element;
+        var type = element.ElementType;
+        if (IsPlace(type)) elements[(int)type] = element;
+        else (otherElements ??= new Dictionary<ElementType, Element>())[type] = element;
     }
 
     /// <summary>The asset of <paramref name="elementType"/>, or null.</summary>
-    public Element? GetElement(ElementType elementType) => elements.TryGetValue(elementType, out var element) ? element : null;
+    public Element? GetElement(ElementType elementType) =>
+        IsPlace(elementType) ? elements[(int)elementType]
+        : otherElements != null && otherElements.TryGetValue(elementType, out var element) ? element : null;
+
+    private static bool IsPlace(ElementType type) => (uint)type < elementPlaces;
 
     /// <summary>The asset of <paramref name="elementType"/> when it is a <typeparamref name="T"/>, else null.</summary>
     public T? GetElement<T>(ElementType elementType) where T : Element => GetElement(elementType) as T;

@@ -7,4 +7,9 @@ public sealed class StringElement : Element<string>
     public StringElement(ElementType elementType, Func<string>? getter, Func<GameObject, bool>? register) : base(elementType, getter, register)
     {
     }
+
+    /// <summary>Makes the element over callbacks that are handed <paramref name="state"/> on each call.</summary>
+    public StringElement(ElementType elementType, object state, Func<object, string>? getter, Func<object, GameObject, bool>? register) : base(elementType, state, getter, register)
+    {
+    }
 }

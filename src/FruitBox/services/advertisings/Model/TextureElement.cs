@@ -7,4 +7,9 @@ public sealed class TextureElement : Element<Engine.Rendering.Texture2D?>
     public TextureElement(ElementType elementType, Func<Engine.Rendering.Texture2D?>? getter, Func<GameObject, bool>? register) : base(elementType, getter, register)
     {
     }
+
+    /// <summary>Makes the element over callbacks that are handed <paramref name="state"/> on each call.</summary>
+    public TextureElement(ElementType elementType, object state, Func<object, Engine.Rendering.Texture2D?>? getter, Func<object, GameObject, bool>? register) : base(elementType, state, getter, register)
+    {
+    }
 }
