@@ -29,21 +29,21 @@ public sealed class GameWindowPicturesTests
         host.Boot();
         Application.targetFrameRate = 0;
 
-        Run(run, () => CircleController.HasInstance && AutoPlayer.Current!.Drops >= 10 && CircleController.Instance!.timeDrop <= 0f && BoardInSight(), 60);
-        Shot(host, "01-early-board.png");
-        Run(run, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.IsMerging && c.transform.localScale.X is > 0.35f and < 0.8f) && BoardInSight(), 60);
-        Shot(host, "02-merge-in-flight.png");
+        WindowPictures.Run(run, () => CircleController.HasInstance && AutoPlayer.Current!.Drops >= 10 && CircleController.Instance!.timeDrop <= 0f && WindowPictures.BoardInSight(), 60);
+        WindowPictures.Save(host, Folder, "01-early-board.png");
+        WindowPictures.Run(run, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.IsMerging && c.transform.localScale.X is > 0.35f and < 0.8f) && WindowPictures.BoardInSight(), 60);
+        WindowPictures.Save(host, Folder, "02-merge-in-flight.png");
         // Score gains in quick succession, as a chain of merges gives them: each "+N" stands clear of the others.
         var panel = UIManager.Instance!.GetFrameShowed<GamePanel>()!;
         for (int gain = 3; gain <= 5; gain++)
         {
             panel.UpdatePoints(gain);
             float next = Time.unscaledTime + 0.12f;
-            Run(run, () => Time.unscaledTime > next, 2);
+            WindowPictures.Run(run, () => Time.unscaledTime > next, 2);
         }
-        Shot(host, "06-score-texts.png");
-        Run(run, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.transform.position.Y > BoardLayout.FinishLineY - 1.2f && !c.isDroping) && BoardInSight(), 240);
-        Shot(host, "03-full-board.png");
+        WindowPictures.Save(host, Folder, "06-score-texts.png");
+        WindowPictures.Run(run, () => CircleController.HasInstance && CircleController.Instance!.LstCirclesInBox.Any(c => c.IsAlive() && c.transform.position.Y > BoardLayout.FinishLineY - 1.2f && !c.isDroping) && WindowPictures.BoardInSight(), 240);
+        WindowPictures.Save(host, Folder, "03-full-board.png");
         // Both themes on the board in play, before the game is ended.
         foreach (int theme in new[] { 0, 1 })
         {
@@ -51,35 +51,27 @@ public sealed class GameWindowPicturesTests
             ChangeTheme.Instance!.EventChangeTheme();
             // The pictures fade in over real time.
             float shown = Time.unscaledTime + ChangeTheme.fadeSeconds + 0.2f;
-            Run(run, () => Time.unscaledTime > shown && BoardInSight(), 240);
-            Shot(host, $"05-theme-{theme}.png");
+            WindowPictures.Run(run, () => Time.unscaledTime > shown && WindowPictures.BoardInSight(), 240);
+            WindowPictures.Save(host, Folder, $"05-theme-{theme}.png");
         }
         // The bot would take the continue at once; it stops, and a fruit resting in the top area ends the game.
         // Not within the grace after a continue: a fruit would fall out of the area before the grace ends.
-        Run(run, () => !GameplayServices.IsEndGame && BoardInSight(), 60);
+        WindowPictures.Run(run, () => !GameplayServices.IsEndGame && WindowPictures.BoardInSight(), 60);
         AutoPlayer.Current!.enabled = false;
         // A tier the box does not hold, so it cannot merge away before it ends the game.
         var held = CircleController.Instance!.LstCirclesInBox.Where(c => c.IsAlive()).Select(c => c.IdCircle).ToHashSet();
         int tier = Enumerable.Range(1, FruitTiers.Count - 2).First(t => !held.Contains(t));
         var last = CircleController.Instance!.RestoreCircle(tier, new System.Numerics.Vector3(0f, BoardLayout.FinishLineY + 1f, 0f));
         var area = GameObject.FindWithTag(Circle.finishTag)?.GetComponent<FinishArea>();
-        Run(run, () => UIManager.Instance!.Peek() is LosePanel { Showed: true, IsInTransition: false }, 30,
-            () => $"tier {tier} (held {string.Join(",", held)}) at {last.transform.position}, active {last.gameObject.activeInHierarchy}, in the box {CircleController.Instance!.LstCirclesInBox.Contains(last)}, lies in the area {area?.Lies(last)}, kinematic {last.rb2d!.isKinematic}, shape on {last.Collider!.enabled}, guarded {last.isDroping}, time scale {Time.timeScale}");
+        WindowPictures.Run(run, () => UIManager.Instance!.Peek() is LosePanel { Showed: true, IsInTransition: false }, 30,
+            more: () => $"tier {tier} (held {string.Join(",", held)}) at {last.transform.position}, active {last.gameObject.activeInHierarchy}, in the box {CircleController.Instance!.LstCirclesInBox.Contains(last)}, lies in the area {area?.Lies(last)}, kinematic {last.rb2d!.isKinematic}, shape on {last.Collider!.enabled}, guarded {last.isDroping}, time scale {Time.timeScale}");
         host.RunFrame();
         host.RunFrame();
-        var lose = Shot(host, "04-lose.png");
+        var lose = WindowPictures.Save(host, Folder, "04-lose.png");
 
         Assert.True(GameController.Instance!.Points > 0);
         Assert.True(Colours(lose) > 24, "the lose frame shows the snapshot and its card");
     }
-
-    // No full-screen ad over the board and the game screen on top.
-    private static bool BoardInSight() =>
-        !GameAdvertising.IsShowingRewardedAd && !GameAdvertising.IsShowingInterstitialAd && !GameAdvertising.IsShowingAppOpenAd
-        && GameWindowRun.GameScreenOnTop();
-
-    private static void Run(GameWindowRun run, Func<bool> until, float seconds, Func<string>? more = null) =>
-        Assert.True(run.RunUntil(until, seconds), $"the awaited state did not come in {seconds} s: top frame {UIManager.Instance?.Peek()}, game ended {GameplayServices.IsEndGame}, {AutoPlayer.Current?.Summary()} {more?.Invoke()}");
 
     private static int Colours(Engine.Rendering.Texture2D shot)
     {
@@ -87,23 +79,5 @@ public sealed class GameWindowPicturesTests
         var pixels = shot.GetPixels();
         for (int i = 0; i < pixels.Length; i += 61) colours.Add(pixels[i].r << 16 | pixels[i].g << 8 | pixels[i].b);
         return colours.Count;
-    }
-
-    private static Engine.Rendering.Texture2D Shot(WindowHost host, string name)
-    {
-        var frame = host.CaptureFrame()!;
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
-        try
-        {
-            string path = Path.Combine(Folder, name);
-            var temp = path + ".tmp.png";
-            Raylib_cs.Raylib.ExportImage(image, temp);
-            File.Move(temp, path, overwrite: true);
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
-        return frame;
     }
 }

@@ -1,8 +1,6 @@
-using Engine.Assets;
-using Engine.Hosting;
 using Engine.Raylib;
+using Proof;
 using VELTRANE;
-using VELTRANE.UI;
 
 namespace FruitBox.Tests.Game.Gameplay;
 
@@ -26,49 +24,29 @@ public sealed class LandingPicturesTests
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Assert.Fail("This window test needs a display. Run it under Xvfb: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test FruitBox.slnx");
         Directory.CreateDirectory(Folder);
-        var assets = Testing.RepositoryRoot.Assets;
-        var data = Path.Combine(Path.GetTempPath(), "fruitbox-tests", Guid.NewGuid().ToString("N"));
-        AutoPlayer.Enabled = true;
-        try
-        {
-            using var host = new WindowHost(
-                new HostOptions
-                {
-                    DataPath = data,
-                    AssetsPath = assets,
-                    WriteConsole = false,
-                    Seed = 11,
-                    Scenes = GameScenes.BuildList,
-                    ResourceProviders = new IResourceProvider[] { new AssetFolderProvider(Path.Combine(assets, "Resources")) },
-                    HookAssemblies = new[] { typeof(Sdks.Config.SdkConfig).Assembly, typeof(GameManager).Assembly },
-                },
-                new WindowHostOptions { VSync = false, Audio = false });
-            host.Boot();
-            Application.targetFrameRate = 0;
-            var meter = OverlapMeter.Create();
+        using var run = new GameWindowRun(Testing.RepositoryRoot.Assets, seed: 11, new WindowHostOptions { VSync = false, Audio = false });
+        var host = run.Host;
+        host.Boot();
+        Application.targetFrameRate = 0;
+        var meter = OverlapMeter.Create();
 
-            // Past the first few drops, so that fruits land on fruits and not only on the floor.
-            Run(host, () => CircleController.HasInstance && AutoPlayer.Current!.Drops >= 8 && BoardInSight(), 90);
-            for (int landing = 1; landing <= Landings; landing++)
+        // Past the first few drops, so that fruits land on fruits and not only on the floor.
+        WindowPictures.Run(run, () => CircleController.HasInstance && AutoPlayer.Current!.Drops >= 8 && WindowPictures.BoardInSight(), 90);
+        for (int landing = 1; landing <= Landings; landing++)
+        {
+            Circle? falling = null;
+            WindowPictures.Run(run, () => WindowPictures.BoardInSight() && (falling = Meeting()) != null, 60);
+            var at = GameHost.ToScreen(falling!.transform.position);
+            for (int frame = 0; frame < 3; frame++)
             {
-                Circle? falling = null;
-                Run(host, () => BoardInSight() && (falling = Meeting()) != null, 60);
-                var at = GameHost.ToScreen(falling!.transform.position);
-                for (int frame = 0; frame < 3; frame++)
-                {
-                    Shot(host, $"landing-{landing}-{frame}.png", at);
-                    host.RunFrame();
-                }
+                WindowPictures.Save(host, Folder, $"landing-{landing}-{frame}.png", at, lift: 40f);
+                host.RunFrame();
             }
-            Shot(host, "pile.png");
+        }
+        WindowPictures.Save(host, Folder, "pile.png");
 
-            Assert.True(meter.Landings >= Landings, meter.Summary());
-            File.WriteAllText(Path.Combine(Folder, "meter.txt"), meter.Summary() + Environment.NewLine);
-        }
-        finally
-        {
-            AutoPlayer.Enabled = false;
-        }
+        Assert.True(meter.Landings >= Landings, meter.Summary());
+        File.WriteAllText(Path.Combine(Folder, "meter.txt"), meter.Summary() + Environment.NewLine);
     }
 
     // A released fruit, falling fast, that has just come within touch of a fruit of another tier (one
@@ -89,43 +67,5 @@ public sealed class LandingPicturesTests
             }
         }
         return null;
-    }
-
-    private static bool BoardInSight() =>
-        !GameAdvertising.IsShowingRewardedAd && !GameAdvertising.IsShowingInterstitialAd && !GameAdvertising.IsShowingAppOpenAd
-        && UIManager.Instance?.Peek() is GamePanel { Showed: true, IsInTransition: false };
-
-    // The window runs on the real clock: the wait is bounded in its seconds, not in frames.
-    private static void Run(WindowHost host, Func<bool> until, float seconds)
-    {
-        float end = Time.unscaledTime + seconds;
-        while (Time.unscaledTime < end && !until()) host.RunFrame();
-        Assert.True(until(), $"the awaited state did not come in {seconds} s: top frame {UIManager.Instance?.Peek()}, game ended {GameplayServices.IsEndGame}, {AutoPlayer.Current?.Summary()}");
-    }
-
-    // With a focus, a 180-pixel square around it, drawn three times as large.
-    private static void Shot(WindowHost host, string name, System.Numerics.Vector2? focus = null)
-    {
-        host.CaptureFrame();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
-        try
-        {
-            if (focus is { } f)
-            {
-                const int side = 180;
-                float x = Math.Clamp(f.X - side / 2, 0, image.Width - side);
-                float y = Math.Clamp(f.Y - side / 2 + 40, 0, image.Height - side);
-                Raylib_cs.Raylib.ImageCrop(ref image, new Raylib_cs.Rectangle(x, y, side, side));
-                Raylib_cs.Raylib.ImageResizeNN(ref image, 3 * side, 3 * side);
-            }
-            string path = Path.Combine(Folder, name);
-            var temp = path + ".tmp.png";
-            Raylib_cs.Raylib.ExportImage(image, temp);
-            File.Move(temp, path, overwrite: true);
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
     }
 }
