@@ -21,58 +21,26 @@ public sealed partial class GameObjectPool : Singleton<GameObjectPool>
     private readonly Stack<List<IGameObjectPoolable>> spareLists = new();
 
     /// <summary>Objects spawned from a pool and not yet returned, over every pool.</summary>
-    public int SpawnedCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var pool in pools.Values) n += pool.SpawnedCount;
-            return n;
-        }
-    }
+    public int SpawnedCount => Sum(static p => p.SpawnedCount);
 
     /// <summary>The most objects each pool handed out at once, summed over every pool.</summary>
-    public int PeakSpawnedCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var pool in pools.Values) n += pool.PeakSpawnedCount;
-            return n;
-        }
-    }
+    public int PeakSpawnedCount => Sum(static p => p.PeakSpawnedCount);
 
     /// <summary>Objects the pools made and did not destroy themselves, over every pool.</summary>
-    public int CreatedCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var pool in pools.Values) n += pool.CreatedCount;
-            return n;
-        }
-    }
+    public int CreatedCount => Sum(static p => p.CreatedCount);
 
     /// <summary>What each pool has had to hold at most (its pre-made objects or its peak), summed over every pool.</summary>
-    public int NeededCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var pool in pools.Values) n += pool.NeededCount;
-            return n;
-        }
-    }
+    public int NeededCount => Sum(static p => p.NeededCount);
 
     /// <summary>Objects returned and kept for reuse, over every pool.</summary>
-    public int RecycledCount
+    public int RecycledCount => Sum(static p => p.RecycledCount);
+
+    // A count over every pool (a few templates; read by diagnostics and tests, not per frame).
+    private int Sum(Func<Pool, int> count)
     {
-        get
-        {
-            int n = 0;
-            foreach (var pool in pools.Values) n += pool.RecycledCount;
-            return n;
-        }
+        int n = 0;
+        foreach (var pool in pools.Values) n += count(pool);
+        return n;
     }
 
     /// <summary>The module's start-up event.</summary>
